@@ -1,0 +1,19 @@
+namespace Peekword.Platform;
+
+/// <summary>A decoded sound owned by a backend.</summary>
+public abstract class SoundClip : IDisposable
+{
+    protected SoundClip(string name) => Name = name;
+    public string Name { get; }
+    public bool Disposed { get; private set; }
+
+    public void Dispose()
+    {
+        if (Disposed) return;
+        Disposed = true;
+        Release();
+    }
+
+    protected abstract void Release();
+    public override string ToString() => Name;
+}

@@ -1,0 +1,14 @@
+namespace Peekword.Platform;
+
+/// <summary>Keeps log lines in memory, optionally passing them on; the headless host reads them.</summary>
+public sealed class MemoryLog : ILog
+{
+    readonly ILog? next;
+    public MemoryLog(ILog? next = null) => this.next = next;
+
+    public List<string> DebugLines { get; } = new();
+    public List<string> ErrorLines { get; } = new();
+
+    public void Debug(string line) { DebugLines.Add(line); next?.Debug(line); }
+    public void Error(string line) { ErrorLines.Add(line); next?.Error(line); }
+}

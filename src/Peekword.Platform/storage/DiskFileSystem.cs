@@ -1,0 +1,71 @@
+using System.Runtime.InteropServices;
+using System.Text;
+
+namespace Peekword.Platform;
+
+public sealed class DiskFileSystem : IFileSystem
+{
+    static readonly UTF8Encoding Utf8NoBom = new(false);
+
+    public DiskFileSystem(string dataFolder)
+    {
+        DataFolder = Path.GetFullPath(dataFolder);
+    }
+
+    public string DataFolder { get; }
+
+    /// <summary>The per-user data folder of the game on this system.</summary>
+    public static string DefaultDataFolder()
+    {
+        if (OperatingSystem.IsWindows())
+            return Path.Combine(Environment.GetFolderPath(Environment.SpecialFolder.LocalApplicationData), "Peekword");
+        var home = Environment.GetFolderPath(Environment.SpecialFolder.UserProfile);
+        if (OperatingSystem.IsMacOS())
+            return Path.Combine(home, "Library", "Application Support", "Peekword");
+        var xdg = Environment.GetEnvironmentVariable("XDG_DATA_HOME");
+        var root = !string.IsNullOrEmpty(xdg) && Path.IsPathRooted(xdg) ? xdg : Path.Combine(home, ".local", "share");
+        return Path.Combine(root, "Peekword");
+    }
+
+    public bool FileExists(string path) => File.Exists(path);
+    public bool DirectoryExists(string path) => Directory.Exists(path);
+    public void CreateDirectory(string path) => Directory.CreateDirectory(path);
+
+    public Stream OpenWrite(string path)
+    {
+        EnsureParent(path);
+        return new FileStream(path, FileMode.Create, FileAccess.Write, FileShare.None);
+    }
+
+    public Stream OpenRead(string path) => new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.Read);
+    public string ReadAllText(string path) => File.ReadAllText(path, Encoding.UTF8);
+
+    public void WriteAllText(string path, string text)
+    {
+        EnsureParent(path);
+        File.WriteAllText(path, text, Utf8NoBom);
+    }
+
+    public byte[] ReadAllBytes(string path) => File.ReadAllBytes(path);
+    public void Move(string from, string to) => File.Move(from, to, overwrite: true);
+    public void Copy(string from, string to) => File.Copy(from, to, overwrite: true);
+    public void Delete(string path) => File.Delete(path);
+
+    public void FlushDirectory(string path)
+    {
+        if (OperatingSystem.IsWindows()) return;
+        int fd = open(path, 0 /* O_RDONLY */);
+        if (fd < 0) return;
+        try { fsync(fd); } finally { close(fd); }
+    }
+
+    static void EnsureParent(string path)
+    {
+        var dir = Path.GetDirectoryName(Path.GetFullPath(path));
+        if (!string.IsNullOrEmpty(dir)) Directory.CreateDirectory(dir);
+    }
+
+    [DllImport("libc", SetLastError = true)] static extern int open([MarshalAs(UnmanagedType.LPStr)] string path, int flags);
+    [DllImport("libc", SetLastError = true)] static extern int fsync(int fd);
+    [DllImport("libc")] static extern int close(int fd);
+}

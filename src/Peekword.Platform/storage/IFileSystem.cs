@@ -1,0 +1,32 @@
+namespace Peekword.Platform;
+
+/// <summary>
+/// The files the game may touch: its private data folder, and for the authoring tool any path.
+/// Kept behind an interface so tests can inject failures.
+/// </summary>
+public interface IFileSystem
+{
+    /// <summary>The application's private data folder (created on first use).</summary>
+    string DataFolder { get; }
+
+    bool FileExists(string path);
+    bool DirectoryExists(string path);
+    void CreateDirectory(string path);
+
+    /// <summary>Opens for writing, creating or truncating the file.</summary>
+    Stream OpenWrite(string path);
+    Stream OpenRead(string path);
+
+    /// <summary>Whole-file UTF-8 text; a byte-order mark is recognised.</summary>
+    string ReadAllText(string path);
+    /// <summary>Writes UTF-8 without a byte-order mark, replacing the file.</summary>
+    void WriteAllText(string path, string text);
+
+    byte[] ReadAllBytes(string path);
+    /// <summary>Moves a file, replacing the destination when it exists.</summary>
+    void Move(string from, string to);
+    void Copy(string from, string to);
+    void Delete(string path);
+    /// <summary>Flushes a folder's entries to disk where the system supports it (after a rename).</summary>
+    void FlushDirectory(string path);
+}
