@@ -48,8 +48,8 @@ public sealed class AnimationPlayer : Component
 
     public void StopAll() => current = null;
 
-    protected internal override void Awake() => Owner.Scene.Players.Add(this);
-    protected internal override void OnDestroy() => Owner.Scene.Players.Remove(this);
+    protected override void Awake() => Owner.Scene.Players.Add(this);
+    protected override void OnDestroy() => Owner.Scene.Players.Remove(this);
 
     internal void Advance(float delta)
     {

@@ -64,7 +64,7 @@ public sealed class Scene
 
     internal void Attached(Component c)
     {
-        Guard(c, "Awake", static x => x.Awake());
+        Guard(c, "Awake", static x => x.CallAwake());
         pendingStart.Add(c);
     }
 
@@ -93,7 +93,7 @@ public sealed class Scene
             {
                 pendingStart.Remove(c);
                 c.IsStarted = true;
-                Guard(c, "Start", static x => x.Start());
+                Guard(c, "Start", static x => x.CallStart());
             }
             if (!activationSeen && !HasStartable()) break;
         }
@@ -123,7 +123,7 @@ public sealed class Scene
         foreach (var c in walk)
         {
             if (c.IsDestroyed || !c.Owner.ActiveInHierarchy) continue;
-            Guard(c, "Update", static x => x.Update());
+            Guard(c, "Update", static x => x.CallUpdate());
         }
     }
 
@@ -154,7 +154,7 @@ public sealed class Scene
             if (c.IsDestroyed) continue;
             c.IsDestroyed = true;
             Routines.EndOwnedBy(c);
-            Guard(c, "OnDestroy", static x => x.OnDestroy());
+            Guard(c, "OnDestroy", static x => x.CallOnDestroy());
         }
     }
 

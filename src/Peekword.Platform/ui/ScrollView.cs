@@ -11,7 +11,7 @@ public sealed class ScrollView : Component
     public float WheelStep = 120;
     public float Scroll { get; private set; }
 
-    protected internal override void Awake() => Owner.ClipsChildren = true;
+    protected override void Awake() => Owner.ClipsChildren = true;
 
     public float MaxScroll => Content is null ? 0 : MathF.Max(0, Content.LayoutSize.Y - Owner.LayoutSize.Y);
 
