@@ -6,8 +6,8 @@ namespace Peekword.Platform.Raylib;
 /// <summary>
 /// The desktop window: a resizable raylib window at 60 frames a second, the game's font, textures, sound
 /// and input. Raylib allows one window per process, so there is at most one of these at a time.
-/// Each frame is drawn into an offscreen target and then copied to the window, so the last presented frame
-/// can be saved at any time between frames.
+/// Each frame is drawn into an offscreen target and then copied to the window, so a screenshot reads exactly
+/// what was drawn: the frame so far when taken before <see cref="EndFrame"/>, else the last presented one.
 /// </summary>
 public sealed unsafe class DesktopBackend : IBackend
 {
@@ -66,6 +66,8 @@ public sealed unsafe class DesktopBackend : IBackend
     public int PackageFailures => RaylibTrace.PackageFailures;
     /// <summary>True when quick clicks are caught from X11 raw events (see <see cref="X11ClickWatcher"/>).</summary>
     public bool UsesRawClicks => input.UsesRawClicks;
+    /// <summary>Presses raylib's per-frame button state alone showed; quick clicks are missing from it.</summary>
+    internal int WindowPresses => input.WindowPresses;
     public bool AudioReady => audio.Ready;
 
     /// <summary>Makes the font atlases for these pixel sizes now rather than on the first frame that needs them.</summary>
@@ -138,11 +140,12 @@ public sealed unsafe class DesktopBackend : IBackend
 
     public bool SaveScreenshot(string path)
     {
-        if (!framePresented || inFrame)
+        if (!framePresented && !inFrame)
         {
-            log.Error($"screenshot {path}: no finished frame to save");
+            log.Error($"screenshot {path}: nothing drawn yet");
             return false;
         }
+        if (inFrame) Rlgl.DrawRenderBatchActive();
         var image = RL.LoadImageFromTexture(target.Texture);
         try
         {

@@ -33,6 +33,9 @@ internal sealed class InputReader : IDisposable
         if (watchRawClicks) watcher = X11ClickWatcher.TryOpen(log);
     }
 
+    /// <summary>Presses raylib's own per-frame button state showed (for comparison with what was delivered).</summary>
+    public int WindowPresses { get; private set; }
+
     /// <summary>True while buttons come from the X11 raw events rather than raylib's frame state.</summary>
     public bool UsesRawClicks => watcher is not null;
 
@@ -62,6 +65,7 @@ internal sealed class InputReader : IDisposable
     {
         bool pressed = RL.IsMouseButtonPressed(MouseButton.Left);
         bool released = RL.IsMouseButtonReleased(MouseButton.Left);
+        if (pressed) WindowPresses++;
         if (watcher is not null)
         {
             raw.Clear();

@@ -94,7 +94,7 @@ internal sealed unsafe class FontAtlas : IDisposable
 
         fixed (byte* data = pixels)
         {
-            var image = new Image { Data = data, Width = width, Height = height, Mipmaps = 1, Format = PixelFormat.UncompressedGrayAlpha };
+            var image = new Raylib_cs.Image { Data = data, Width = width, Height = height, Mipmaps = 1, Format = PixelFormat.UncompressedGrayAlpha };
             return RL.LoadTextureFromImage(image);
         }
     }
