@@ -17,6 +17,7 @@ public sealed unsafe class DesktopBackend : IBackend
     readonly ILog log;
     readonly TextFont font;
     readonly RaylibRenderer renderer;
+    readonly RoundedBoxes? boxes;
     readonly AudioDevice audio;
     readonly InputReader input;
     RenderTexture2D target;
@@ -48,7 +49,8 @@ public sealed unsafe class DesktopBackend : IBackend
         RL.SetTargetFPS(options.TargetFps);
 
         font = new TextFont(file, options.Codepoints ?? GameCodepoints.All, log);
-        renderer = new RaylibRenderer(font);
+        boxes = RoundedBoxes.TryCreate(log);
+        renderer = new RaylibRenderer(font, boxes);
         audio = new AudioDevice(log, options.Audio);
         input = new InputReader(log, watchRawClicks: true);
         log.Debug($"window {Width}x{Height}, font {Path.GetFileName(options.FontPath)}, " +
@@ -194,6 +196,7 @@ public sealed unsafe class DesktopBackend : IBackend
         input.Dispose();
         audio.Dispose();
         font.Dispose();
+        boxes?.Dispose();
         if (target.Id != 0) RL.UnloadRenderTexture(target);
         RL.CloseWindow();
         RaylibTrace.Uninstall();

@@ -7,9 +7,14 @@ namespace Peekword.Platform.Raylib;
 internal sealed class RaylibRenderer : IRenderer
 {
     readonly TextFont font;
+    readonly RoundedBoxes? boxes;
     readonly Stack<RectF> clips = new();
 
-    public RaylibRenderer(TextFont font) => this.font = font;
+    public RaylibRenderer(TextFont font, RoundedBoxes? boxes)
+    {
+        this.font = font;
+        this.boxes = boxes;
+    }
 
     public void FillRect(RectF rect, Color color, float radius)
     {
@@ -17,6 +22,7 @@ internal sealed class RaylibRenderer : IRenderer
         var rec = ToRec(rect);
         float roundness = Roundness(rect, radius);
         if (roundness <= 0) RL.DrawRectangleRec(rec, ToColor(color));
+        else if (boxes is not null) boxes.Draw(rect, radius, 0, ToColor(color));
         else RL.DrawRectangleRounded(rec, roundness, Segments(radius), ToColor(color));
     }
 
@@ -25,6 +31,11 @@ internal sealed class RaylibRenderer : IRenderer
     {
         if (color.A8 == 0 || thickness <= 0 || rect.W <= 0 || rect.H <= 0) return;
         float t = MathF.Min(thickness, MathF.Min(rect.W, rect.H) / 2);
+        if (boxes is not null && Roundness(rect, radius) > 0)
+        {
+            boxes.Draw(rect, radius, t, ToColor(color));
+            return;
+        }
         var inner = new RectF(rect.X + t, rect.Y + t, rect.W - 2 * t, rect.H - 2 * t);
         float innerRadius = MathF.Max(0, radius - t);
         if (Roundness(rect, radius) <= 0 || inner.W <= 0 || inner.H <= 0)

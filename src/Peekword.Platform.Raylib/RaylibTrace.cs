@@ -45,7 +45,8 @@ public static unsafe class RaylibTrace
             log?.Error($"raylib: {text}");
             return;
         }
-        if (log is null) return;
+        // Tall accented capitals: harmless, the atlas packs glyphs by their real height.
+        if (log is null || text.Contains("size is bigger than expected font size", StringComparison.Ordinal)) return;
         try
         {
             if (kind >= TraceLogLevel.Error) log.Error($"raylib: {text}");

@@ -7,8 +7,8 @@ namespace Peekword.Platform.Raylib;
 /// <summary>
 /// The game's one font, drawn from atlases rasterised near the requested pixel size, so text stays sharp
 /// from the smallest label in a small window to the largest title full screen. Atlases are made on first
-/// use of a size bucket (buckets a few percent apart: a glyph is never scaled down by more than about 12%,
-/// never scaled up below 256 px). Widths come from the font file, so they are exactly linear in the size.
+/// use of a size bucket (buckets a few percent apart: a glyph is scaled down by at most 12%, 16% below 16 px,
+/// and never scaled up below 256 px). Widths come from the font file, so they are exactly linear in the size.
 /// </summary>
 public sealed class TextFont : IDisposable
 {

@@ -36,6 +36,8 @@ public class DesktopWindowTests
         Assert.Equal((540, 960), (b.Width, b.Height));
         Assert.Empty(b.Font.MissingFromFont);
         Assert.False(b.CloseRequested);
+        foreach (var line in window.Log.DebugLines.Concat(window.Log.ErrorLines)) output.WriteLine(line);
+        Assert.DoesNotContain(window.Log.ErrorLines, l => l.Contains("shader"));
     }
 
     [WindowFact]
@@ -70,6 +72,12 @@ public class DesktopWindowTests
         shot.AssertColor(45, 45, Paper);
         shot.AssertColor(70, 42, Red);
         shot.AssertColor(140, 165, Paper);
+        // Smooth corners: the arc has pixels between the two colours.
+        int blended = 0;
+        for (int y = 40; y < 60; y++)
+            for (int x = 40; x < 60; x++)
+                if (shot.At(x, y).G is > 90 and < 220) blended++;
+        Assert.True(blended >= 8, $"corner not smoothed ({blended} blended pixels)");
         // Outline: inside the rectangle's edge, hollow in the middle, nothing just outside.
         shot.AssertColor(400, 43, Green);
         shot.AssertColor(400, 100, Paper);
@@ -166,6 +174,12 @@ public class DesktopWindowTests
         Assert.Equal((600, 800), (shot.Width, shot.Height));
         shot.AssertColor(595, 795, Red);
         shot.AssertColor(585, 795, Paper);
+        // Between frames the screenshot is the frame last shown.
+        var again = Path.Combine(Path.GetTempPath(), "peekword-tests", "resized-between-frames.png");
+        Assert.True(b.SaveScreenshot(again));
+        var between = new Shot(again);
+        between.AssertColor(595, 795, Red);
+        between.AssertColor(585, 795, Paper);
         window.Reset();
     }
 
