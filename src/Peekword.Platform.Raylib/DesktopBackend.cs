@@ -33,6 +33,11 @@ public sealed unsafe class DesktopBackend : IBackend
             throw new InvalidOperationException("a desktop window is already open in this process");
         }
 
+        if (NoDisplayReason() is { } reason)
+        {
+            Interlocked.Decrement(ref windows);
+            throw new InvalidOperationException($"could not open the game window: {reason}");
+        }
         RaylibTrace.Install(log, options.VerboseRaylibLog ? TraceLogLevel.Info : TraceLogLevel.Warning);
         // No MSAA (fails on software GL) and no high-DPI flag: the host scales the canvas itself.
         RL.SetConfigFlags(ConfigFlags.ResizableWindow);
@@ -55,6 +60,28 @@ public sealed unsafe class DesktopBackend : IBackend
         input = new InputReader(log, watchRawClicks: true);
         log.Debug($"window {Width}x{Height}, font {Path.GetFileName(options.FontPath)}, " +
                   $"clicks from {(input.UsesRawClicks ? "X11 raw events" : "window events")}");
+    }
+
+    /// <summary>
+    /// Raylib's GLFW on Linux speaks X11 only, and it crashes instead of failing when it finds no X server,
+    /// so look for one first.
+    /// </summary>
+    static string? NoDisplayReason()
+    {
+        if (!OperatingSystem.IsLinux()) return null;
+        if (string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")))
+            return "DISPLAY is not set (an X server, or XWayland, is needed)";
+        try
+        {
+            var display = X11Native.XOpenDisplay(IntPtr.Zero);
+            if (display == IntPtr.Zero) return $"cannot connect to the X server {Environment.GetEnvironmentVariable("DISPLAY")}";
+            X11Native.XCloseDisplay(display);
+            return null;
+        }
+        catch (DllNotFoundException)
+        {
+            return "libX11 is not installed";
+        }
     }
 
     public int Width => RL.GetScreenWidth();
