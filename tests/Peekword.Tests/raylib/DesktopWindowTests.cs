@@ -226,6 +226,29 @@ public class DesktopWindowTests
     }
 
     [WindowFact]
+    public void Keys_and_typed_letters_arrive_in_order()
+    {
+        var b = window.Backend;
+        window.Reset();
+        var origin = RL.GetWindowPosition();
+        MovePointer(new Vector2(origin.X + b.Width / 2f, origin.Y + b.Height / 2f));   // keyboard focus follows the pointer
+        Xdotool("key --delay 0 Escape BackSpace Return Left space");
+        var keys = window.Pump(10);
+        Assert.Equal([Key.Escape, Key.Backspace, Key.Enter, Key.Left, Key.Space],
+            keys.Where(e => e.Kind == InputKind.KeyDown).Select(e => e.Key));
+        Assert.Equal([' '], keys.Where(e => e.Kind == InputKind.Char).Select(e => e.Codepoint));
+
+        // Only letters of the server's keymap: xdotool types others by remapping a key on the fly, and the
+        // window may translate the key with a later map (a harness race, not the game's).
+        var typed = new List<InputEvent>();
+        using (var typing = StartXdotool("type --delay 10 aB1?"))
+            for (int i = 0; i < 300 && !typing.HasExited; i++) typed.AddRange(window.Pump(1));
+        typed.AddRange(window.Pump(10));
+        Assert.Equal("aB1?".EnumerateRunes().Select(r => r.Value), typed.Where(e => e.Kind == InputKind.Char).Select(e => e.Codepoint));
+        Assert.DoesNotContain(typed, e => e.Kind == InputKind.KeyDown);
+    }
+
+    [WindowFact]
     public void Sound_loads_and_plays_or_is_silently_absent()
     {
         var b = window.Backend;
