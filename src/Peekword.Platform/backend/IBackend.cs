@@ -31,7 +31,7 @@ public interface IBackend : IDisposable
     SoundClip? LoadSound(byte[] encoded, string extension, string name);
     void PlaySound(SoundClip clip);
 
-    /// <summary>Writes the last presented frame as a PNG. False on failure.</summary>
+    /// <summary>Writes the frame drawn so far as a PNG (the host calls it after drawing, before <see cref="EndFrame"/>). False on failure.</summary>
     bool SaveScreenshot(string path);
     void ToggleFullscreen();
 }

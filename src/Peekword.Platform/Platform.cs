@@ -1,0 +1,42 @@
+namespace Peekword.Platform;
+
+/// <summary>
+/// Everything the game may use of the machine, reached from any component as <c>Platform</c>.
+/// One instance per running game; there are no static services.
+/// </summary>
+public sealed class Platform
+{
+    internal Platform(PlatformServices services, IReadOnlyList<ScreenBuilder> screens)
+    {
+        Log = services.Log;
+        Random = services.Random;
+        Files = services.Files;
+        Browser = services.Browser;
+        Resources = services.Resources;
+        Audio = services.Audio;
+        Screens = new Screens(screens);
+        Scene = new Scene(this);
+    }
+
+    public ILog Log { get; }
+    public IRandom Random { get; }
+    public IFileSystem Files { get; }
+    public IBrowser Browser { get; }
+    public ResourceLoader Resources { get; }
+    public Audio Audio { get; }
+    public Screens Screens { get; }
+    public Scene Scene { get; }
+    public Clock Time { get; } = new();
+    public Input Input { get; } = new();
+}
+
+/// <summary>The services a host is built with.</summary>
+public sealed class PlatformServices
+{
+    public required ILog Log { get; init; }
+    public required IRandom Random { get; init; }
+    public required IFileSystem Files { get; init; }
+    public required IBrowser Browser { get; init; }
+    public required ResourceLoader Resources { get; init; }
+    public required Audio Audio { get; init; }
+}

@@ -1,0 +1,16 @@
+namespace Peekword.Platform;
+
+/// <summary>A parameterless event whose listeners are configured with the screen.</summary>
+public sealed class GameEvent
+{
+    readonly List<Action> listeners = new();
+
+    public void AddListener(Action listener) => listeners.Add(listener);
+    public void RemoveListener(Action listener) => listeners.Remove(listener);
+    public int ListenerCount => listeners.Count;
+
+    public void Invoke()
+    {
+        foreach (var l in listeners.ToArray()) l();
+    }
+}

@@ -1,0 +1,9 @@
+namespace Peekword.Platform;
+
+/// <summary>A sound source on an object: plays its clip from the start.</summary>
+public sealed class SoundPlayer : Component
+{
+    public SoundClip? Clip;
+
+    public void Play() => Platform.Audio.Play(Clip);
+}

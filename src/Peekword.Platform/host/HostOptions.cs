@@ -1,0 +1,15 @@
+namespace Peekword.Platform;
+
+public sealed class HostOptions
+{
+    public required IReadOnlyList<ScreenBuilder> Screens { get; init; }
+    public required ILog Log { get; init; }
+    public required IFileSystem Files { get; init; }
+    /// <summary>Folder of the packaged resources.</summary>
+    public required string ResourceFolder { get; init; }
+    public IRandom? Random { get; init; }
+    public IBrowser? Browser { get; init; }
+    /// <summary>Colour of the bands around the canvas.</summary>
+    public Color Letterbox { get; init; } = Color.FromBytes(40, 36, 48);
+    public int FirstScreen { get; init; }
+}

@@ -1,0 +1,149 @@
+using System.Text;
+
+namespace Peekword.Platform;
+
+/// <summary>One text resource: its file name without extension and its UTF-8 text.</summary>
+public readonly record struct TextResource(string Name, string Text);
+
+/// <summary>
+/// The packaged resources: a folder of files shipped beside the game. Folder paths are relative
+/// to it ("Level_0/text/"); items come back in natural file-name order, the same rule for texts and
+/// images, so that text k and photo k pair up. Pictures are cached; those no longer used after a
+/// screen change are released.
+/// </summary>
+public sealed class ResourceLoader
+{
+    static readonly string[] ImageExtensions = [".png", ".jpg", ".jpeg"];
+    static readonly string[] SoundExtensions = [".ogg", ".wav"];
+
+    readonly string root;
+    readonly IBackend backend;
+    readonly ILog log;
+    readonly Dictionary<string, Texture> textures = new();
+    readonly Dictionary<string, SoundClip> sounds = new();
+    HashSet<string> usedThisScreen = new();
+    HashSet<string> usedBefore = new();
+
+    public ResourceLoader(string root, IBackend backend, ILog log)
+    {
+        this.root = Path.GetFullPath(root);
+        this.backend = backend;
+        this.log = log;
+    }
+
+    public string Root => root;
+
+    public IReadOnlyList<TextResource> LoadAllTexts(string folder)
+    {
+        var list = new List<TextResource>();
+        foreach (var file in FilesIn(folder, [".txt"]))
+            list.Add(new TextResource(Path.GetFileNameWithoutExtension(file), File.ReadAllText(file, Encoding.UTF8)));
+        return list;
+    }
+
+    public IReadOnlyList<Texture> LoadAllImages(string folder)
+    {
+        var list = new List<Texture>();
+        foreach (var file in FilesIn(folder, ImageExtensions))
+            if (LoadTextureFile(file) is { } t) list.Add(t);
+        return list;
+    }
+
+    /// <summary>One picture by path, with or without its extension; null when there is none.</summary>
+    public Texture? LoadImage(string path)
+    {
+        var file = Resolve(path, ImageExtensions);
+        return file is null ? null : LoadTextureFile(file);
+    }
+
+    public SoundClip? LoadSound(string path)
+    {
+        var file = Resolve(path, SoundExtensions);
+        if (file is null) return null;
+        if (sounds.TryGetValue(file, out var cached)) return cached;
+        var clip = backend.LoadSound(File.ReadAllBytes(file), Path.GetExtension(file), Path.GetFileNameWithoutExtension(file));
+        if (clip != null) sounds[file] = clip;
+        return clip;
+    }
+
+    /// <summary>Full path of a packaged file, or null when it is missing or outside the resources.</summary>
+    public string? Resolve(string path, IReadOnlyList<string> extensions)
+    {
+        var full = Inside(path);
+        if (full is null) return null;
+        if (File.Exists(full) && HasExtension(full, extensions)) return full;
+        foreach (var ext in extensions)
+            if (File.Exists(full + ext)) return full + ext;
+        return null;
+    }
+
+    List<string> FilesIn(string folder, IReadOnlyList<string> extensions)
+    {
+        var dir = Inside(folder);
+        var files = new List<string>();
+        if (dir is null || !Directory.Exists(dir)) return files;
+        foreach (var f in Directory.EnumerateFiles(dir))
+            if (HasExtension(f, extensions)) files.Add(f);
+        files.Sort((a, b) =>
+        {
+            int c = NaturalOrder.Instance.Compare(Path.GetFileNameWithoutExtension(a), Path.GetFileNameWithoutExtension(b));
+            return c != 0 ? c : string.CompareOrdinal(a, b);
+        });
+        return files;
+    }
+
+    Texture? LoadTextureFile(string file)
+    {
+        usedThisScreen.Add(file);
+        if (textures.TryGetValue(file, out var cached) && !cached.Disposed) return cached;
+        var texture = backend.LoadTexture(File.ReadAllBytes(file), Path.GetExtension(file), Path.GetFileNameWithoutExtension(file));
+        if (texture is null)
+        {
+            log.Error($"cannot decode picture {file}");
+            return null;
+        }
+        textures[file] = texture;
+        return texture;
+    }
+
+    // Resolves a relative resource path; refuses anything that leaves the resource folder.
+    string? Inside(string relative)
+    {
+        if (string.IsNullOrEmpty(relative)) return root;
+        var full = Path.GetFullPath(Path.Combine(root, relative.TrimStart('/', '\\')));
+        var prefix = root.EndsWith(Path.DirectorySeparatorChar) ? root : root + Path.DirectorySeparatorChar;
+        return full == root || full.StartsWith(prefix, StringComparison.Ordinal) ? full.TrimEnd('/', '\\') : null;
+    }
+
+    static bool HasExtension(string file, IReadOnlyList<string> extensions)
+    {
+        var ext = Path.GetExtension(file);
+        foreach (var e in extensions)
+            if (string.Equals(e, ext, StringComparison.OrdinalIgnoreCase)) return true;
+        return false;
+    }
+
+    /// <summary>Called when a screen is left: pictures used by the screen before stay until the new one has started.</summary>
+    internal void BeginScreen()
+    {
+        usedBefore = usedThisScreen;
+        usedThisScreen = new HashSet<string>();
+    }
+
+    /// <summary>Releases pictures the previous screen used and the new one did not ask for.</summary>
+    internal void ReleaseUnused(IReadOnlySet<Texture> stillShown)
+    {
+        foreach (var file in usedBefore)
+        {
+            if (usedThisScreen.Contains(file)) continue;
+            if (!textures.TryGetValue(file, out var t)) continue;
+            if (stillShown.Contains(t)) usedThisScreen.Add(file); // reconsidered at the next change
+            else
+            {
+                textures.Remove(file);
+                t.Dispose();
+            }
+        }
+        usedBefore.Clear();
+    }
+}

@@ -1,0 +1,25 @@
+namespace Peekword.Platform;
+
+/// <summary>A horizontal bar filled to Value of Maximum.</summary>
+public sealed class ProgressBar : Graphic
+{
+    public float Maximum = 1;
+    public float Value;
+    public Color BackColor = new(0, 0, 0, 0.15f);
+    public Color FillColor = Color.FromBytes(92, 184, 92);
+    /// <summary>Corner radius in reference units.</summary>
+    public float CornerRadius = 10;
+
+    public float Fraction => Maximum <= 0 ? 0 : Math.Clamp(Value / Maximum, 0, 1);
+
+    internal override void Draw(in DrawContext ctx)
+    {
+        var r = ctx.Rect;
+        float radius = CornerRadius * ctx.PixelsPerUnit;
+        ctx.Renderer.FillRect(r, ctx.Apply(BackColor), radius);
+        float f = Fraction;
+        if (f <= 0) return;
+        float w = MathF.Max(r.W * f, MathF.Min(r.W, 2 * radius));
+        ctx.Renderer.FillRect(r with { W = w }, ctx.Apply(FillColor), radius);
+    }
+}

@@ -1,0 +1,72 @@
+namespace Peekword;
+
+/// <summary>The game's command line.</summary>
+public sealed record CommandLine
+{
+    public const string Usage =
+        "usage: Peekword [--data-dir DIR] [--window WxH] [--quit-after SECONDS] [--screenshot FILE] [--help]";
+
+    public string? DataDir { get; init; }
+    public int Width { get; init; } = 540;
+    public int Height { get; init; } = 960;
+    public double? QuitAfter { get; init; }
+    public string? Screenshot { get; init; }
+    public bool Help { get; init; }
+
+    /// <summary>Parses the arguments; on a mistake returns null and a one-line error.</summary>
+    public static CommandLine? Parse(IReadOnlyList<string> args, out string? error)
+    {
+        error = null;
+        var result = new CommandLine();
+        for (int i = 0; i < args.Count; i++)
+        {
+            string flag = args[i];
+            string? Value()
+            {
+                if (i + 1 < args.Count && !args[i + 1].StartsWith("--", StringComparison.Ordinal)) return args[++i];
+                return null;
+            }
+            switch (flag)
+            {
+                case "--help" or "-h":
+                    result = result with { Help = true };
+                    break;
+                case "--data-dir":
+                    var dir = Value();
+                    if (string.IsNullOrWhiteSpace(dir)) { error = "--data-dir needs a folder"; return null; }
+                    result = result with { DataDir = dir };
+                    break;
+                case "--window":
+                    var size = Value();
+                    var parts = size?.Split('x', 'X');
+                    if (parts is not { Length: 2 } || !int.TryParse(parts[0], out int w) || !int.TryParse(parts[1], out int h)
+                        || w < 100 || h < 100 || w > 16384 || h > 16384)
+                    {
+                        error = $"--window needs a size like 540x960, not '{size}'";
+                        return null;
+                    }
+                    result = result with { Width = w, Height = h };
+                    break;
+                case "--quit-after":
+                    var secs = Value();
+                    if (!double.TryParse(secs, System.Globalization.NumberStyles.Float, System.Globalization.CultureInfo.InvariantCulture, out double s)
+                        || s < 0 || double.IsNaN(s) || double.IsInfinity(s))
+                    {
+                        error = $"--quit-after needs a number of seconds, not '{secs}'";
+                        return null;
+                    }
+                    result = result with { QuitAfter = s };
+                    break;
+                case "--screenshot":
+                    var file = Value();
+                    if (string.IsNullOrWhiteSpace(file)) { error = "--screenshot needs a file name"; return null; }
+                    result = result with { Screenshot = file };
+                    break;
+                default:
+                    error = $"unknown option '{flag}' (try --help)";
+                    return null;
+            }
+        }
+        return result;
+    }
+}

@@ -1,0 +1,37 @@
+using Peekword.Platform;
+
+namespace Peekword.Tests.Platform;
+
+/// <summary>A component that writes each of its life calls into a shared journal.</summary>
+sealed class Probe : Component
+{
+    public List<string> Journal = null!;
+    public string Tag = "";
+    public Action<Probe>? OnStart;
+    public Action<Probe>? OnUpdate;
+
+    protected override void Awake() => Journal.Add($"{Tag}.awake");
+    protected override void Start() { Journal.Add($"{Tag}.start"); OnStart?.Invoke(this); }
+    protected override void Update() { Journal.Add($"{Tag}.update"); OnUpdate?.Invoke(this); }
+    protected override void OnDestroy() => Journal.Add($"{Tag}.destroy");
+}
+
+static class TestScreens
+{
+    /// <summary>A host whose screens are the given builders; resources from an empty folder.</summary>
+    public static HeadlessHost Host(params ScreenBuilder[] screens) =>
+        new(screens, resourceFolder: Path.Combine(Path.GetTempPath(), "peekword-no-resources"));
+
+    public static Probe Probe(this ScreenObject o, List<string> journal, string tag) =>
+        o.Add(new Probe { Journal = journal, Tag = tag });
+
+    public static ScreenObject Box(this ScreenObject parent, string name, float x, float y, float w, float h)
+    {
+        var o = parent.CreateChild(name);
+        o.AnchorMin = o.AnchorMax = System.Numerics.Vector2.Zero;
+        o.Pivot = System.Numerics.Vector2.Zero;
+        o.Size = new(w, h);
+        o.Offset = new(x, y);
+        return o;
+    }
+}
