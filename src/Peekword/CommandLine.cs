@@ -67,6 +67,11 @@ public sealed record CommandLine
                     return null;
             }
         }
+        if (result.Screenshot != null && result.QuitAfter is null)
+        {
+            error = "--screenshot needs --quit-after";
+            return null;
+        }
         return result;
     }
 }

@@ -1,0 +1,74 @@
+using System.Numerics;
+using Peekword.Platform;
+
+namespace Peekword.Design;
+
+/// <summary>The building blocks of every screen, so all screens share one look.</summary>
+public static class Widgets
+{
+    /// <summary>The soft full-screen background with a warm band at the top.</summary>
+    public static ScreenObject Background(ScreenObject root)
+    {
+        var bg = root.CreateChild("background").Stretch();
+        bg.Add<Image>().Color = Palette.Background;
+        var band = bg.CreateChild("band").StretchWidth(0, 560);
+        band.Pivot = new Vector2(0.5f, 0);
+        band.Add<Image>().Color = Palette.BackgroundDeep;
+        return bg;
+    }
+
+    /// <summary>A text label filling its object.</summary>
+    public static Label Text(ScreenObject o, string text, float size, Color color, HAlign align = HAlign.Center)
+    {
+        var label = o.Add<Label>();
+        label.Text = text;
+        label.FontSize = size;
+        label.Color = color;
+        label.Align = align;
+        label.ShrinkToFit = true;
+        label.MinFontSize = MathF.Min(size, 22);
+        return label;
+    }
+
+    /// <summary>A label on a new child that fills the parent.</summary>
+    public static Label Caption(ScreenObject parent, string name, string text, float size, Color color)
+    {
+        var o = parent.CreateChild(name).Stretch(16, 8, 16, 8);
+        return Text(o, text, size, color);
+    }
+
+    /// <summary>A rounded card with a soft shadow under it.</summary>
+    public static Image Card(ScreenObject o, Color color, float radius = 40)
+    {
+        var shadow = o.CreateChild("shadow").Stretch(-4, 6, -4, -14);
+        var s = shadow.Add<Image>();
+        s.Color = Palette.Shadow;
+        s.CornerRadius = radius + 4;
+        shadow.SetSiblingIndex(0);
+        var face = o.Add<Image>();
+        face.Color = color;
+        face.CornerRadius = radius;
+        return face;
+    }
+
+    /// <summary>A large rounded button with a caption; returns the button to bind.</summary>
+    public static Button PillButton(ScreenObject o, string caption, Color color, float fontSize = 64, Color? textColor = null)
+    {
+        Card(o, color, MathF.Min(o.Size.Y, 200) / 2);
+        var button = o.Add<Button>();
+        Caption(o, "caption", caption, fontSize, textColor ?? Color.White);
+        return button;
+    }
+
+    /// <summary>A dialog: a dimmed full-screen blocker with a centred card; returns the card.</summary>
+    public static ScreenObject Dialog(ScreenObject root, string name, float width, float height, out ScreenObject panel)
+    {
+        panel = root.CreateChild(name).Stretch();
+        panel.BlocksTaps = true;
+        panel.Add<Image>().Color = new Color(0.12f, 0.08f, 0.16f, 0.55f);
+        var card = panel.CreateChild("card").Place(0.5f, 0.5f, width, height);
+        Card(card, Palette.Card, 56);
+        panel.SetActive(false);
+        return card;
+    }
+}
