@@ -10,8 +10,8 @@ public partial class CreateButtonWithText : Component
     /// <summary>The level's words in the current language, upper-case; the index is the word index.</summary>
     public List<string> textingame = new();
 
-    /// <summary>The level's photos; photo i belongs to word i.</summary>
-    public List<Texture> imageingame = new();
+    /// <summary>The level's photos; photo i belongs to word i (null where a photo could not be decoded).</summary>
+    public List<Texture?> imageingame = new();
 
     /// <summary>Appends the current level's words for <paramref name="langkey"/> to <see cref="textingame"/>.</summary>
     public void LoadTextFromREesources(string langkey)
@@ -23,6 +23,6 @@ public partial class CreateButtonWithText : Component
 
     public void LoadImageFromResources()
     {
-        imageingame = new List<Texture>(Platform.Resources.LoadAllImages(LevelResources.ImageFolder(Translation.LevelIndex)));
+        imageingame = new List<Texture?>(Platform.Resources.LoadAllImages(LevelResources.ImageFolder(Translation.LevelIndex)));
     }
 }
