@@ -86,7 +86,7 @@ public static partial class NrbfReader
 
         int[] ListSlots(int id, string what, ArrayKind kind, string expected)
         {
-            if (Resolve(id, what) is not RefArrayNode array || (array.Kind != kind && array.Kind != ArrayKind.Objects))
+            if (Resolve(id, what) is not RefArrayNode array || array.Kind != kind)
                 throw NotA(what, expected);
             CheckLength(array.Refs.Length, what);
             return array.Refs;

@@ -85,14 +85,11 @@ public static partial class NrbfReader
                     return RefArray(id, ArrayKind.Texts, length);
                 }
                 case NrbfRecordType.ArraySingleObject:
-                {
-                    if (want is not (Want.TopLevel or Want.TextListArray or Want.IntListArray))
-                        throw Fail($"an array of objects stands where {Describe(want)} belongs");
-                    int id = Id();
-                    int length = Length();
-                    return RefArray(id, ArrayKind.Objects, length);
-                }
-                case NrbfRecordType.BinaryArray: return BinaryArray(want);
+                    throw Fail("an array of objects is not part of the record");
+                case NrbfRecordType.BinaryArray:
+                    // Members and elements hold only the ArraySingle* records in place; others by reference.
+                    if (want != Want.TopLevel) throw Fail($"a BinaryArray record stands in place of {Describe(want)}");
+                    return BinaryArray(want);
                 case NrbfRecordType.SystemClassWithMembers:
                 case NrbfRecordType.ClassWithMembers:
                     throw Fail($"record type {type} (a class without member types) is not supported");
@@ -286,8 +283,7 @@ public static partial class NrbfReader
             {
                 ArrayKind.Texts => Want.Text,
                 ArrayKind.TextLists => Want.TextList,
-                ArrayKind.IntLists => Want.IntList,
-                _ => Want.ObjectElement,
+                _ => Want.IntList,
             };
             for (int i = 0; i < length;)
             {
@@ -340,15 +336,14 @@ public static partial class NrbfReader
         void Expect(Want want, Want found, string what)
         {
             if (want == Want.TopLevel || want == found) return;
-            if (want == Want.ObjectElement && found == Want.Text) return;
             throw Fail($"{what} stands where {Describe(want)} belongs");
         }
 
         void ExpectClass(Want want, ClassKind kind)
         {
             if (want == Want.TopLevel) return;
-            if (kind == ClassKind.TextList && want is Want.TextList or Want.ObjectElement) return;
-            if (kind == ClassKind.IntList && want is Want.IntList or Want.ObjectElement) return;
+            if (kind == ClassKind.TextList && want == Want.TextList) return;
+            if (kind == ClassKind.IntList && want == Want.IntList) return;
             string what = kind switch { ClassKind.Root => shape.ClassName, ClassKind.TextList => "a text list", _ => "an integer list" };
             throw Fail($"{what} stands where {Describe(want)} belongs");
         }
@@ -361,8 +356,7 @@ public static partial class NrbfReader
             Want.IntListArray => "an array of integer lists",
             Want.TextList => "a text list",
             Want.IntList => "an integer list",
-            Want.Text => "a text",
-            _ => "a list or a text",
+            _ => "a text",
         };
 
         // ---- bookkeeping ----

@@ -5,7 +5,7 @@ namespace Peekword.Platform;
 /// <summary>
 /// Reads one object of a <see cref="NrbfClassShape"/> back from an MS-NRBF stream.
 /// Strict: any valid MS-NRBF encoding of exactly that object graph is accepted (layouts in full or by
-/// reference, objects inline or by reference, either array record kind, null runs); anything else is an
+/// reference, objects in place or by reference, either array record kind, null runs); anything else is an
 /// <see cref="NrbfDecodeException"/>. It never loads or names a runtime type, reads the bytes once from
 /// front to back, and sizes nothing by a length it has not checked against the input and its limits.
 /// </summary>
@@ -40,9 +40,9 @@ public static partial class NrbfReader
     enum ClassKind { Root, TextList, IntList }
 
     // What may stand at a place of the graph.
-    enum Want { TopLevel, IntArray, TextArray, TextListArray, IntListArray, TextList, IntList, Text, ObjectElement }
+    enum Want { TopLevel, IntArray, TextArray, TextListArray, IntListArray, TextList, IntList, Text }
 
-    enum ArrayKind { Texts, TextLists, IntLists, Objects }
+    enum ArrayKind { Texts, TextLists, IntLists }
 
     abstract class Node { public bool Reached; }
     sealed class LibraryNode : Node { }
