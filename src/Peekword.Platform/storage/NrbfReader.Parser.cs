@@ -48,7 +48,10 @@ public static partial class NrbfReader
         void Library()
         {
             int id = Id();
-            String();
+            string name = String();
+            // Only parsed, as other readers do; no assembly is looked up or loaded.
+            if (!System.Reflection.Metadata.AssemblyNameInfo.TryParse(name, out _))
+                throw Fail($"library {id} has no valid assembly name: \"{Clip(name)}\"");
             Add(id, new LibraryNode(), isObject: false);
         }
 

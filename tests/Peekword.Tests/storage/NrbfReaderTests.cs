@@ -115,6 +115,7 @@ public class NrbfReaderTests
         ["a reference to nothing"] = (() => Variant(new() { DanglingReference = true }), "which the stream does not hold"),
         ["an object array in place of a list array"] = (() => Variant(new() { ObjectArraysForLists = true }), "an array of objects is not part of the record"),
         ["a BinaryArray in place"] = (() => Variant(new() { InlineChance = 1, BinaryArrayInPlace = true }), "a BinaryArray record stands in place of an array of integers"),
+        ["a library name that is no assembly name"] = (() => Variant(new() { LibraryName = "Peekword, Version=zero" }), "has no valid assembly name"),
         ["a null list"] = (() => Variant(new() { NullList = true }), "extraLetter[0] is null"),
         ["the list type of another library"] = (() => Variant(new() { ListTypeName = "System.Collections.Generic.List`1[[System.String, System.Private.CoreLib]]" }), "member extraLetter is not typed"),
         ["truncated"] = (() => Good[..^1], "ends inside a record"),
