@@ -13,12 +13,13 @@ public sealed class HeadlessHost : IDisposable
     readonly bool ownsDataFolder;
 
     public HeadlessHost(IReadOnlyList<ScreenBuilder> screens, string resourceFolder, string? dataFolder = null,
-        int seed = 1234, IRandom? random = null, IFileSystem? files = null, int firstScreen = 0, bool start = true)
+        int seed = 1234, IRandom? random = null, IFileSystem? files = null, int firstScreen = 0, bool start = true,
+        MemoryLog? log = null)
     {
         ownsDataFolder = dataFolder is null && files is null;
         dataFolder ??= Path.Combine(Path.GetTempPath(), "peekword-test-" + Guid.NewGuid().ToString("N"));
         Backend = new HeadlessBackend();
-        Log = new MemoryLog();
+        Log = log ?? new MemoryLog();
         Browser = new RecordingBrowser();
         Files = files ?? new DiskFileSystem(dataFolder);
         Host = new GameHost(Backend, new HostOptions

@@ -41,11 +41,15 @@ public sealed class ResourceLoader
         return list;
     }
 
-    public IReadOnlyList<Texture> LoadAllImages(string folder)
+    /// <summary>
+    /// Every picture of a folder. A picture that cannot be decoded keeps its place as null (and is
+    /// logged), so the pictures after it stay paired with their texts.
+    /// </summary>
+    public IReadOnlyList<Texture?> LoadAllImages(string folder)
     {
-        var list = new List<Texture>();
+        var list = new List<Texture?>();
         foreach (var file in FilesIn(folder, ImageExtensions))
-            if (LoadTextureFile(file) is { } t) list.Add(t);
+            list.Add(LoadTextureFile(file));
         return list;
     }
 

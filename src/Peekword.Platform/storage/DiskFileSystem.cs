@@ -47,7 +47,30 @@ public sealed class DiskFileSystem : IFileSystem
     }
 
     public byte[] ReadAllBytes(string path) => File.ReadAllBytes(path);
-    public void Move(string from, string to) => File.Move(from, to, overwrite: true);
+    public void WriteAllBytesDurably(string path, ReadOnlySpan<byte> bytes)
+    {
+        EnsureParent(path);
+        using var stream = new FileStream(path, FileMode.Create, FileAccess.Write, FileShare.None, bufferSize: 1);
+        stream.Write(bytes);
+        stream.Flush(flushToDisk: true);
+    }
+
+    public void Move(string from, string to)
+    {
+        // On Windows a virus scanner or indexer may hold the destination open for a moment.
+        for (int attempt = 1; ; attempt++)
+        {
+            try
+            {
+                File.Move(from, to, overwrite: true);
+                return;
+            }
+            catch (Exception e) when (OperatingSystem.IsWindows() && attempt < 10 && e is IOException or UnauthorizedAccessException)
+            {
+                Thread.Sleep(10 * attempt);
+            }
+        }
+    }
     public void Copy(string from, string to) => File.Copy(from, to, overwrite: true);
     public void Delete(string path) => File.Delete(path);
 

@@ -23,7 +23,9 @@ public interface IFileSystem
     void WriteAllText(string path, string text);
 
     byte[] ReadAllBytes(string path);
-    /// <summary>Moves a file, replacing the destination when it exists.</summary>
+    /// <summary>Writes the bytes to a new or truncated file and flushes them to the disk before returning.</summary>
+    void WriteAllBytesDurably(string path, ReadOnlySpan<byte> bytes);
+    /// <summary>Moves a file, replacing the destination when it exists (a rename within one folder).</summary>
     void Move(string from, string to);
     void Copy(string from, string to);
     void Delete(string path);

@@ -44,4 +44,23 @@ public class ResourceTests
         }
         finally { Directory.Delete(dir, true); }
     }
+
+    [Fact]
+    public void An_undecodable_picture_keeps_its_place_so_later_photos_stay_paired()
+    {
+        var dir = Directory.CreateTempSubdirectory("peekword-res").FullName;
+        try
+        {
+            File.WriteAllBytes(Path.Combine(dir, "1.png"), Png1x2);
+            File.WriteAllBytes(Path.Combine(dir, "2.png"), [1, 2, 3]);
+            File.WriteAllBytes(Path.Combine(dir, "3.png"), Png1x2);
+            var log = new MemoryLog();
+            var images = new ResourceLoader(dir, new HeadlessBackend(), log).LoadAllImages("");
+            Assert.Equal(3, images.Count);
+            Assert.Null(images[1]);
+            Assert.Equal("3", images[2]!.Name);
+            Assert.Contains(log.ErrorLines, l => l.Contains("2.png"));
+        }
+        finally { Directory.Delete(dir, true); }
+    }
 }

@@ -1,0 +1,62 @@
+using System.Text;
+
+namespace Peekword.Platform;
+
+/// <summary>
+/// Reads one object of a <see cref="NrbfClassShape"/> back from an MS-NRBF stream.
+/// Strict: any valid MS-NRBF encoding of exactly that object graph is accepted (layouts in full or by
+/// reference, objects in place or by reference, either array record kind, null runs); anything else is an
+/// <see cref="NrbfDecodeException"/>. It never loads or names a runtime type, reads the bytes once from
+/// front to back, and sizes nothing by a length it has not checked against the input and its limits.
+/// </summary>
+public static partial class NrbfReader
+{
+    /// <summary>Longer inputs are refused before any parsing.</summary>
+    public const int MaxInputLength = 1 << 20;
+    /// <summary>The most entries one array may declare.</summary>
+    public const int MaxArrayLength = 1 << 14;
+    // The most array entries of all arrays together, so a stream of many large null runs stays small in memory.
+    const int MaxTotalEntries = 1 << 18;
+
+    static readonly UTF8Encoding StrictUtf8 = new(false, true);
+
+    /// <summary>The member values in member order, typed as <see cref="NrbfMemberKind"/> says.</summary>
+    public static object[] Decode(NrbfClassShape shape, ReadOnlySpan<byte> data)
+    {
+        if (data.Length > MaxInputLength)
+            throw new NrbfDecodeException($"the stream is {data.Length} bytes long, more than the {MaxInputLength} allowed");
+        try
+        {
+            var parser = new Parser(shape, data);
+            return parser.Run();
+        }
+        catch (NrbfDecodeException) { throw; }
+        catch (Exception e)
+        {
+            throw new NrbfDecodeException($"the stream cannot be read: {e.Message}", e);
+        }
+    }
+
+    enum ClassKind { Root, TextList, IntList }
+
+    // What may stand at a place of the graph.
+    enum Want { TopLevel, IntArray, TextArray, TextListArray, IntListArray, TextList, IntList, Text }
+
+    enum ArrayKind { Texts, TextLists, IntLists }
+
+    abstract class Node { public bool Reached; }
+    sealed class LibraryNode : Node { }
+    sealed class ClassNode(ClassKind kind, int members) : Node
+    {
+        public readonly ClassKind Kind = kind;
+        public readonly int[] Scalars = new int[members];
+        public readonly int[] Refs = new int[members]; // object ids; 0 is null
+    }
+    sealed class IntArrayNode(int[] values) : Node { public readonly int[] Values = values; }
+    sealed class RefArrayNode(ArrayKind kind, int[] refs) : Node
+    {
+        public readonly ArrayKind Kind = kind;
+        public readonly int[] Refs = refs;
+    }
+    sealed class TextNode(string value) : Node { public readonly string Value = value; }
+}

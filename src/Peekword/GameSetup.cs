@@ -1,0 +1,13 @@
+using Peekword.Persistence;
+using Peekword.Platform;
+
+namespace Peekword;
+
+/// <summary>Points the game's process-wide parts at this run's files and log, for the window and the tests alike.</summary>
+public static class GameSetup
+{
+    public static void Prepare(IFileSystem files, ILog log)
+    {
+        SavesXMLLogic.Configure(files, log);
+    }
+}

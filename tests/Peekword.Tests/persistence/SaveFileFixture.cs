@@ -1,0 +1,34 @@
+using Peekword.Persistence;
+using Peekword.Platform;
+
+namespace Peekword.Tests.Persistence;
+
+/// <summary>The save file is process-wide, so every test that touches it runs in this one collection.</summary>
+[CollectionDefinition("save file", DisableParallelization = true)]
+public sealed class SaveFileCollection { }
+
+/// <summary>A fresh data folder per test, with the save file pointed at it.</summary>
+public abstract class SaveFileTestBase : IDisposable
+{
+    protected readonly string Folder = Directory.CreateTempSubdirectory("peekword-save-").FullName;
+    protected readonly MemoryLog Log = new();
+    protected readonly FaultyFileSystem Files;
+
+    protected SaveFileTestBase()
+    {
+        Files = new FaultyFileSystem(new DiskFileSystem(Folder));
+        SavesXMLLogic.Configure(Files, Log);
+    }
+
+    protected string SavePath => Path.Combine(Folder, "save.atgame");
+    protected string BackupPath => SavePath + ".bak";
+
+    protected static SavesValuesData Read(string file) => SavesValuesData.Decode(File.ReadAllBytes(file));
+
+    protected string[] FilesInFolder() => Directory.GetFiles(Folder).Select(Path.GetFileName).Order().ToArray()!;
+
+    public void Dispose()
+    {
+        try { Directory.Delete(Folder, recursive: true); } catch (IOException) { }
+    }
+}

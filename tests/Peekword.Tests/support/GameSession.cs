@@ -1,0 +1,71 @@
+extern alias tools;
+
+using Peekword.Design;
+using Peekword.Persistence;
+using Peekword.Platform;
+using Peekword.State;
+using Peekword.Tests.Content;
+using Tool = tools::Peekword.Tools.Program;
+
+namespace Peekword.Tests.Support;
+
+/// <summary>
+/// The whole game in the headless host, as a player meets it: the real screens, packed level
+/// content, a fresh data folder, and the process-wide state reset. Tests that use it touch
+/// process-wide values, so they belong to the serial Translation collection.
+/// </summary>
+sealed class GameSession : IDisposable
+{
+    static readonly Lazy<string> FixtureResources = new(() => Pack(ContentTree.FixtureLevels));
+    static readonly Lazy<string> ShippedResources = new(() => Pack(ContentTree.ShippedLevels));
+
+    public GameSession(bool shippedContent = false, string? dataFolder = null, int seed = 1234, IRandom? random = null, int firstScreen = 0)
+    {
+        ResetProcessState();
+        DataFolder = dataFolder ?? Directory.CreateTempSubdirectory("peekword-data").FullName;
+        ownsData = dataFolder is null;
+        var files = new DiskFileSystem(DataFolder);
+        var log = new MemoryLog();
+        // The save file is configured before the first screen starts, as the desktop game does.
+        GameSetup.Prepare(files, log);
+        Host = new HeadlessHost(GameScreens.All, shippedContent ? ShippedResources.Value : FixtureResources.Value,
+            files: files, seed: seed, random: random, firstScreen: firstScreen, start: false, log: log);
+        Host.Host.Start();
+    }
+
+    readonly bool ownsData;
+    public HeadlessHost Host { get; }
+    public string DataFolder { get; }
+    public string SavePath => Path.Combine(DataFolder, SavesXMLLogic.FileName);
+
+    /// <summary>The stored progress record, read the way the game reads it.</summary>
+    public SaveValue Saved()
+    {
+        var record = new SaveValue();
+        record.LoadSave();
+        return record;
+    }
+
+    public static void ResetProcessState()
+    {
+        Translation.languageindex = 0;
+        Translation.LevelIndex = 0;
+        Translation.lettersinWord = 0;
+        Translation.addTouches = false;
+    }
+
+    static string Pack(string levels)
+    {
+        var output = Path.Combine(Directory.CreateTempSubdirectory("peekword-resources").FullName, "Resources");
+        var err = new StringWriter();
+        if (Tool.Run(["pack", levels, output], new StringWriter(), err) != 0)
+            throw new InvalidOperationException("packing levels failed: " + err);
+        return output;
+    }
+
+    public void Dispose()
+    {
+        Host.Dispose();
+        if (ownsData) try { Directory.Delete(DataFolder, true); } catch (IOException) { }
+    }
+}

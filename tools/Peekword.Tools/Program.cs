@@ -1,0 +1,113 @@
+using Peekword.Content;
+using Peekword.Platform;
+
+namespace Peekword.Tools;
+
+/// <summary>The content authoring command: scramble, validate, pack.</summary>
+public static class Program
+{
+    const string Usage =
+        "usage: Peekword.Tools scramble --data-path DIR\n" +
+        "       Peekword.Tools validate DIR [--font FILE]...\n" +
+        "       Peekword.Tools pack SRC OUT [--font FILE]...\n" +
+        "DIR and SRC hold the level sources Level_<n>/text/<k>.txt and Level_<n>/image/<k>.jpg;\n" +
+        "fonts default to the .ttf and .otf files in the fonts folder beside them.";
+
+    public static int Main(string[] args) => Run(args, Console.Out, Console.Error);
+
+    public static int Run(IReadOnlyList<string> args, TextWriter stdout, TextWriter stderr)
+    {
+        string command = args.Count > 0 ? args[0] : "";
+        try
+        {
+            switch (command)
+            {
+                case "scramble" when args.Count == 3 && args[1] == "--data-path":
+                    return Scramble(args[2], stdout, stderr);
+                case "validate" when args.Count >= 2 && FontOptions(args, 2) is { } fontPaths:
+                    return LoadFonts(fontPaths, args[1], stderr) is { } fonts ? Validate(args[1], fonts, stdout, stderr) : 1;
+                case "pack" when args.Count >= 3 && FontOptions(args, 3) is { } packFontPaths:
+                    return LoadFonts(packFontPaths, args[1], stderr) is { } packFonts ? Pack(args[1], args[2], packFonts, stdout, stderr) : 1;
+                case "--help" or "-h" or "help":
+                    stdout.WriteLine(Usage);
+                    return 0;
+                default:
+                    stderr.WriteLine(Usage);
+                    return 2;
+            }
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            stderr.WriteLine(e.Message);
+            return 1;
+        }
+    }
+
+    // The authoring pass itself: scrambles in place, and a second run unscrambles.
+    static int Scramble(string dataPath, TextWriter stdout, TextWriter stderr)
+    {
+        new StartOperation(new DiskFileSystem(dataPath), new ConsoleLog(stdout, stderr), dataPath).StartCoding();
+        return 0;
+    }
+
+    static int Validate(string dir, List<(string, FontCoverage)> fonts, TextWriter stdout, TextWriter stderr)
+    {
+        var report = ContentValidator.Check(dir, fonts);
+        if (Failed(report, stdout, stderr)) return 1;
+        stdout.WriteLine("ok: " + report.Summary());
+        return 0;
+    }
+
+    static int Pack(string src, string outDir, List<(string, FontCoverage)> fonts, TextWriter stdout, TextWriter stderr)
+    {
+        var report = ContentValidator.Check(src, fonts);
+        if (Failed(report, stdout, stderr)) return 1;
+        var result = ContentPacker.Pack(report, outDir);
+        stdout.WriteLine($"packed {report.Summary()} into {outDir} ({result.Written} written, {result.Removed} removed)");
+        return 0;
+    }
+
+    static bool Failed(SourceReport report, TextWriter stdout, TextWriter stderr)
+    {
+        foreach (var p in report.Problems) stdout.WriteLine(p);
+        return report.Problems.Count > 0;
+    }
+
+    /// <summary>The values of the --font options from <paramref name="from"/> on; null when something else is there.</summary>
+    static List<string>? FontOptions(IReadOnlyList<string> args, int from)
+    {
+        var paths = new List<string>();
+        for (int i = from; i < args.Count; i += 2)
+        {
+            if (args[i] != "--font" || i + 1 >= args.Count) return null;
+            paths.Add(args[i + 1]);
+        }
+        return paths;
+    }
+
+    /// <summary>The given fonts, or those in the fonts folder beside the sources; null when one cannot be read.</summary>
+    static List<(string, FontCoverage)>? LoadFonts(List<string> paths, string sources, TextWriter stderr)
+    {
+        if (paths.Count == 0)
+        {
+            string folder = Path.GetFullPath(Path.Combine(sources, "..", "fonts"));
+            if (Directory.Exists(folder))
+                paths.AddRange(Directory.EnumerateFiles(folder)
+                    .Where(f => f.EndsWith(".ttf", StringComparison.OrdinalIgnoreCase) || f.EndsWith(".otf", StringComparison.OrdinalIgnoreCase))
+                    .Order(StringComparer.Ordinal));
+            if (paths.Count == 0)
+                stderr.WriteLine($"note: no .ttf or .otf font in {folder}; the glyph check is skipped");
+        }
+        var fonts = new List<(string, FontCoverage)>();
+        foreach (var path in paths)
+        {
+            try { fonts.Add((path, FontCoverage.Load(path))); }
+            catch (FormatException e)
+            {
+                stderr.WriteLine($"{path}:1: cannot read the font's character map: {e.Message}");
+                return null;
+            }
+        }
+        return fonts;
+    }
+}
