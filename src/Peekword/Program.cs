@@ -28,13 +28,13 @@ public static class Program
         string baseDir = AppContext.BaseDirectory;
         try
         {
-            var backend = new DesktopBackend(new DesktopOptions
+            using var backend = new DesktopBackend(new DesktopOptions
             {
                 FontPath = Path.Combine(baseDir, "assets", "fonts", "Comfortaa-Bold.ttf"),
                 Width = command.Width,
                 Height = command.Height,
             }, log);
-            using var host = new GameHost(backend, new HostOptions
+            var host = new GameHost(backend, new HostOptions
             {
                 Screens = GameScreens.All,
                 Log = log,

@@ -9,7 +9,7 @@ namespace Peekword.Platform;
 /// animation clips, deferred destruction and screen loads, then layout and drawing in tree order.
 /// The same host serves the desktop window and the headless backend of the tests.
 /// </summary>
-public sealed class GameHost : IDisposable
+public sealed class GameHost
 {
     readonly IBackend backend;
     readonly HostOptions options;
@@ -219,5 +219,4 @@ public sealed class GameHost : IDisposable
         if (o.ClipsChildren) r.PopClip();
     }
 
-    public void Dispose() => backend.Dispose();
 }

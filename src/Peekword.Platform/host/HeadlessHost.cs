@@ -130,7 +130,7 @@ public sealed class HeadlessHost : IDisposable
 
     public void Dispose()
     {
-        Host.Dispose();
+        Backend.Dispose();
         if (ownsDataFolder)
         {
             try { Directory.Delete(Files.DataFolder, recursive: true); } catch (IOException) { } catch (UnauthorizedAccessException) { }
