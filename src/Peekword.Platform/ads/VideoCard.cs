@@ -21,6 +21,7 @@ internal sealed class VideoCard : AdCard
     readonly ProgressBar bar;
     readonly Label countdown;
     readonly ScreenObject done;
+    readonly ScreenObject link;
 
     public VideoCard(Ads ads, HouseAd ad, Action rewarded, Action closed, Action linkFollowed)
         : base(ads, Name, AdFormat.RewardedVideo, AdLook.VideoDim, 900, 1260, closed, linkFollowed)
@@ -47,7 +48,8 @@ internal sealed class VideoCard : AdCard
         bar.FillColor = AdLook.Warm;
         bar.CornerRadius = 18;
 
-        AdLook.Pill(Panel, LinkName, 60, 1100, 380, 120, "Learn more", AdLook.Lavender, 46, FollowLink);
+        // The link sits in the middle until "Continue" joins it.
+        link = AdLook.Pill(Panel, LinkName, 260, 1100, 380, 120, "Learn more", AdLook.Lavender, 46, FollowLink);
         done = AdLook.Pill(Panel, DoneName, 460, 1100, 380, 120, "Continue", AdLook.Green, 46, Close);
         done.SetActive(false);
         Play(0);
@@ -74,6 +76,7 @@ internal sealed class VideoCard : AdCard
         Play(Ads.VideoLength);
         countdown.Text = "Reward earned!";
         done.SetActive(true);
+        link.Offset = link.Offset with { X = 60 };
         rewarded();
     }
 
