@@ -30,6 +30,7 @@ public sealed class GameHost
             Browser = options.Browser ?? new SystemBrowser(options.Log),
             Resources = new ResourceLoader(options.ResourceFolder, backend, options.Log),
             Audio = new Audio(backend),
+            AdMode = options.AdMode,
         };
         Platform = new Platform(services, options.Screens);
         pointer = new PointerRouter(Platform.Scene);
@@ -60,6 +61,7 @@ public sealed class GameHost
         Scene.StartPending();
         Scene.UpdateAll();
         Scene.Routines.Advance(Platform.Time.Now);
+        Platform.Ads.Advance();
         Scene.AdvanceAnimations(delta);
         Scene.FlushDestroyed();
         ApplyScreenRequests();
