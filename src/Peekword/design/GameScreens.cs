@@ -10,7 +10,7 @@ public static class GameScreens
         root => Placeholder(root, "Peekword", 1),
         root => Placeholder(root, "Title", 2),
         root => Placeholder(root, "Levels", 3),
-        root => Placeholder(root, "Play", -1),
+        PlayScreen.Build,
     ];
 
     // Stand-in screens until the menus and the play screen are built.

@@ -19,7 +19,10 @@ sealed class GameSession : IDisposable
     static readonly Lazy<string> FixtureResources = new(() => Pack(ContentTree.FixtureLevels));
     static readonly Lazy<string> ShippedResources = new(() => Pack(ContentTree.ShippedLevels));
 
-    public GameSession(bool shippedContent = false, string? dataFolder = null, int seed = 1234, IRandom? random = null, int firstScreen = 0)
+    /// <param name="record">written as the save file before the first screen starts</param>
+    /// <param name="resources">packed resources to use instead of the fixture or shipped levels</param>
+    public GameSession(bool shippedContent = false, string? dataFolder = null, int seed = 1234, IRandom? random = null, int firstScreen = 0,
+        SaveValue? record = null, string? resources = null, int level = 0, int language = 0)
     {
         ResetProcessState();
         DataFolder = dataFolder ?? Directory.CreateTempSubdirectory("peekword-data").FullName;
@@ -28,7 +31,9 @@ sealed class GameSession : IDisposable
         var log = new MemoryLog();
         // The save file is configured before the first screen starts, as the desktop game does.
         GameSetup.Prepare(files, log);
-        Host = new HeadlessHost(GameScreens.All, shippedContent ? ShippedResources.Value : FixtureResources.Value,
+        record?.ValueSave();
+        (Translation.LevelIndex, Translation.languageindex) = (level, language);
+        Host = new HeadlessHost(GameScreens.All, resources ?? (shippedContent ? ShippedResources.Value : FixtureResources.Value),
             files: files, seed: seed, random: random, firstScreen: firstScreen, start: false, log: log);
         Host.Host.Start();
     }
@@ -52,6 +57,8 @@ sealed class GameSession : IDisposable
         Translation.LevelIndex = 0;
         Translation.lettersinWord = 0;
         Translation.addTouches = false;
+        Peekword.Play.LaterPlayParts.Reset();
+        Peekword.Play.CreateButtonWithText.howmanytiles = 0;
     }
 
     static string Pack(string levels)
