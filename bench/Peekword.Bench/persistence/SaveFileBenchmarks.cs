@@ -20,11 +20,14 @@ public class SaveFileBenchmarks
     byte[] formatterBytes = null!;
     string folder = null!;
     string formatterFile = null!;
-    readonly BinaryFormatter formatter = new() { Binder = new ToGameType() };
+    BinaryFormatter formatter = null!;
 
     [GlobalSetup]
     public void Setup()
     {
+        // The generated benchmark project does not inherit the project's switch; set it before first use.
+        AppContext.SetSwitch("System.Runtime.Serialization.EnableUnsafeBinaryFormatterSerialization", true);
+        formatter = new BinaryFormatter { Binder = new ToGameType() };
         value = Realistic();
         record = new SavesValuesData(value);
         bytes = record.Encode();
