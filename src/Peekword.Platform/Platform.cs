@@ -16,6 +16,7 @@ public sealed class Platform
         Audio = services.Audio;
         Screens = new Screens(screens);
         Scene = new Scene(this);
+        Ads = new Ads(this, services.AdMode);
     }
 
     public ILog Log { get; }
@@ -26,6 +27,7 @@ public sealed class Platform
     public Audio Audio { get; }
     public Screens Screens { get; }
     public Scene Scene { get; }
+    public Ads Ads { get; }
     public Clock Time { get; } = new();
     public Input Input { get; } = new();
 }
@@ -39,4 +41,5 @@ public sealed class PlatformServices
     public required IBrowser Browser { get; init; }
     public required ResourceLoader Resources { get; init; }
     public required Audio Audio { get; init; }
+    public AdMode AdMode { get; init; } = AdMode.Fill;
 }

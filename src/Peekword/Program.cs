@@ -1,6 +1,56 @@
+using Peekword.Design;
+using Peekword.Platform;
+using Peekword.Platform.Raylib;
+
 namespace Peekword;
 
+/// <summary>Reads the command line, opens the desktop window and runs the game loop.</summary>
 public static class Program
 {
-    public static int Main(string[] args) => 0;
+    public static int Main(string[] args)
+    {
+        var command = CommandLine.Parse(args, out var error);
+        if (command is null)
+        {
+            Console.Error.WriteLine($"Peekword: {error}");
+            return 2;
+        }
+        if (command.Help)
+        {
+            Console.WriteLine(CommandLine.Usage);
+            return 0;
+        }
+
+        var dataFolder = command.DataDir ?? DiskFileSystem.DefaultDataFolder();
+        using var log = new FileLog(Path.Combine(dataFolder, "peekword.log"), Console.Error);
+        var files = new DiskFileSystem(dataFolder);
+        GameSetup.Prepare(files, log);
+        string baseDir = AppContext.BaseDirectory;
+        try
+        {
+            using var backend = new DesktopBackend(new DesktopOptions
+            {
+                FontPath = Path.Combine(baseDir, "assets", "fonts", "Comfortaa-Bold.ttf"),
+                Width = command.Width,
+                Height = command.Height,
+            }, log);
+            var host = new GameHost(backend, new HostOptions
+            {
+                Screens = GameScreens.All,
+                Log = log,
+                Files = files,
+                ResourceFolder = Path.Combine(baseDir, "Resources"),
+                AdMode = command.Ads,
+            });
+            host.Start();
+            host.Run(command.QuitAfter, command.Screenshot is { } shot ? Path.GetFullPath(shot) : null);
+            return 0;
+        }
+        catch (Exception e)
+        {
+            log.Error("the game stopped", e);
+            Console.Error.WriteLine($"Peekword: {e.Message}");
+            return 1;
+        }
+    }
 }

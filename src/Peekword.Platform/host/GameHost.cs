@@ -9,7 +9,7 @@ namespace Peekword.Platform;
 /// animation clips, deferred destruction and screen loads, then layout and drawing in tree order.
 /// The same host serves the desktop window and the headless backend of the tests.
 /// </summary>
-public sealed class GameHost : IDisposable
+public sealed class GameHost
 {
     readonly IBackend backend;
     readonly HostOptions options;
@@ -30,6 +30,7 @@ public sealed class GameHost : IDisposable
             Browser = options.Browser ?? new SystemBrowser(options.Log),
             Resources = new ResourceLoader(options.ResourceFolder, backend, options.Log),
             Audio = new Audio(backend),
+            AdMode = options.AdMode,
         };
         Platform = new Platform(services, options.Screens);
         pointer = new PointerRouter(Platform.Scene);
@@ -60,6 +61,7 @@ public sealed class GameHost : IDisposable
         Scene.StartPending();
         Scene.UpdateAll();
         Scene.Routines.Advance(Platform.Time.Now);
+        Platform.Ads.Advance();
         Scene.AdvanceAnimations(delta);
         Scene.FlushDestroyed();
         ApplyScreenRequests();
@@ -106,9 +108,11 @@ public sealed class GameHost : IDisposable
                 case InputKind.Wheel: pointer.Wheel(e.Position, e.Wheel); break;
                 case InputKind.KeyDown:
                     if (e.Key == Key.F11) backend.ToggleFullscreen();
-                    else Platform.Input.AddKey(e.Key);
+                    else if (Platform.Ads.Showing is null) Platform.Input.AddKey(e.Key); // a full-screen ad takes the keys
                     break;
-                case InputKind.Char: Platform.Input.AddTyped(e.Codepoint); break;
+                case InputKind.Char:
+                    if (Platform.Ads.Showing is null) Platform.Input.AddTyped(e.Codepoint);
+                    break;
             }
             if (e.Kind is InputKind.PointerDown or InputKind.PointerMove or InputKind.PointerUp)
                 Platform.Input.Pointer = (e.Position - canvasOrigin) * unitsPerPixel;
@@ -219,5 +223,4 @@ public sealed class GameHost : IDisposable
         if (o.ClipsChildren) r.PopClip();
     }
 
-    public void Dispose() => backend.Dispose();
 }

@@ -14,7 +14,7 @@ public sealed class HeadlessHost : IDisposable
 
     public HeadlessHost(IReadOnlyList<ScreenBuilder> screens, string resourceFolder, string? dataFolder = null,
         int seed = 1234, IRandom? random = null, IFileSystem? files = null, int firstScreen = 0, bool start = true,
-        MemoryLog? log = null)
+        MemoryLog? log = null, AdMode ads = AdMode.Scripted)
     {
         ownsDataFolder = dataFolder is null && files is null;
         dataFolder ??= Path.Combine(Path.GetTempPath(), "peekword-test-" + Guid.NewGuid().ToString("N"));
@@ -31,7 +31,9 @@ public sealed class HeadlessHost : IDisposable
             Random = random ?? new SystemRandom(seed),
             Browser = Browser,
             FirstScreen = firstScreen,
+            AdMode = ads,
         });
+        Ads = new AdScript(this);
         Host.Scene.ClipPlayed += (player, clip) => PlayedClips.Add((player.Owner.Name, clip));
         if (start) Host.Start();
     }
@@ -41,6 +43,8 @@ public sealed class HeadlessHost : IDisposable
     public MemoryLog Log { get; }
     public RecordingBrowser Browser { get; }
     public IFileSystem Files { get; }
+    /// <summary>The ad network: scripted unless the host was made with a timed mode.</summary>
+    public AdScript Ads { get; }
     public Platform Platform => Host.Platform;
     public Scene Scene => Host.Scene;
     public int CurrentScreen => Platform.Screens.Current;
@@ -130,7 +134,7 @@ public sealed class HeadlessHost : IDisposable
 
     public void Dispose()
     {
-        Host.Dispose();
+        Backend.Dispose();
         if (ownsDataFolder)
         {
             try { Directory.Delete(Files.DataFolder, recursive: true); } catch (IOException) { } catch (UnauthorizedAccessException) { }

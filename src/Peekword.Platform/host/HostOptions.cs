@@ -12,4 +12,6 @@ public sealed class HostOptions
     /// <summary>Colour of the bands around the canvas.</summary>
     public Color Letterbox { get; init; } = Color.FromBytes(40, 36, 48);
     public int FirstScreen { get; init; }
+    /// <summary>How the simulated ad network answers.</summary>
+    public AdMode AdMode { get; init; } = AdMode.Fill;
 }

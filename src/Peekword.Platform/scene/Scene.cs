@@ -48,8 +48,19 @@ public sealed class Scene
     /// <summary>The platform's own layer (advertisement cards), drawn and hit above everything.</summary>
     public ScreenObject Overlay { get; }
 
-    /// <summary>The roots in draw order.</summary>
-    internal IEnumerable<ScreenObject> Roots { get { yield return ScreenRoot; yield return Persistent; yield return Overlay; } }
+    readonly ScreenObject[] roots = new ScreenObject[3];
+
+    /// <summary>The roots in draw order: the screen, the kept objects, the overlay.</summary>
+    internal ScreenObject[] Roots
+    {
+        get
+        {
+            roots[0] = ScreenRoot;
+            roots[1] = Persistent;
+            roots[2] = Overlay;
+            return roots;
+        }
+    }
 
     /// <summary>First object with this name, in draw order (current screen, kept objects, overlay).</summary>
     public ScreenObject? Find(string name) =>

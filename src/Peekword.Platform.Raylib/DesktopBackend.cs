@@ -1,0 +1,232 @@
+using System.Numerics;
+using Raylib_cs;
+
+namespace Peekword.Platform.Raylib;
+
+/// <summary>
+/// The desktop window: a resizable raylib window at 60 frames a second, the game's font, textures, sound
+/// and input. Raylib allows one window per process, so there is at most one of these at a time.
+/// Each frame is drawn into an offscreen target and then copied to the window, so a screenshot reads exactly
+/// what was drawn: the frame so far when taken before <see cref="EndFrame"/>, else the last presented one.
+/// </summary>
+public sealed unsafe class DesktopBackend : IBackend
+{
+    const int GlOne = 1, GlZero = 0, GlFuncAdd = 0x8006;
+    static int windows;
+
+    readonly ILog log;
+    readonly TextFont font;
+    readonly RaylibRenderer renderer;
+    readonly RoundedBoxes? boxes;
+    readonly AudioDevice audio;
+    readonly InputReader input;
+    RenderTexture2D target;
+    bool inFrame, framePresented, disposed;
+
+    public DesktopBackend(DesktopOptions options, ILog log)
+    {
+        this.log = log;
+        var file = TrueTypeFile.Load(options.FontPath);
+        if (Interlocked.Increment(ref windows) != 1)
+        {
+            Interlocked.Decrement(ref windows);
+            throw new InvalidOperationException("a desktop window is already open in this process");
+        }
+
+        if (NoDisplayReason() is { } reason)
+        {
+            Interlocked.Decrement(ref windows);
+            throw new InvalidOperationException($"could not open the game window: {reason}");
+        }
+        RaylibTrace.Install(log, options.VerboseRaylibLog ? TraceLogLevel.Info : TraceLogLevel.Warning);
+        // No MSAA (fails on software GL) and no high-DPI flag: the host scales the canvas itself.
+        RL.SetConfigFlags(ConfigFlags.ResizableWindow);
+        RL.InitWindow(Math.Max(1, options.Width), Math.Max(1, options.Height), options.Title);
+        if (!RL.IsWindowReady())
+        {
+            RaylibTrace.Uninstall();
+            Interlocked.Decrement(ref windows);
+            throw new InvalidOperationException(
+                "could not open the game window: no display, or no OpenGL 3.3 driver (raylib's reason is in the log)");
+        }
+        RL.SetExitKey(KeyboardKey.Null);    // Escape is the game's back key, not a quit key
+        RL.SetWindowMinSize(180, 320);
+        RL.SetTargetFPS(options.TargetFps);
+
+        font = new TextFont(file, options.Codepoints ?? GameCodepoints.All, log);
+        boxes = RoundedBoxes.TryCreate(log);
+        renderer = new RaylibRenderer(font, boxes);
+        audio = new AudioDevice(log, options.Audio);
+        input = new InputReader(log, watchRawClicks: true);
+        log.Debug($"window {Width}x{Height}, font {Path.GetFileName(options.FontPath)}, " +
+                  $"clicks from {(input.UsesRawClicks ? "X11 raw events" : "window events")}");
+    }
+
+    /// <summary>
+    /// Raylib's GLFW on Linux speaks X11 only, and it crashes instead of failing when it finds no X server,
+    /// so look for one first.
+    /// </summary>
+    static string? NoDisplayReason()
+    {
+        if (!OperatingSystem.IsLinux()) return null;
+        if (string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")))
+            return "DISPLAY is not set (an X server, or XWayland, is needed)";
+        try
+        {
+            var display = X11Native.XOpenDisplay(IntPtr.Zero);
+            if (display == IntPtr.Zero) return $"cannot connect to the X server {Environment.GetEnvironmentVariable("DISPLAY")}";
+            X11Native.XCloseDisplay(display);
+            return null;
+        }
+        catch (DllNotFoundException)
+        {
+            return "libX11 is not installed";
+        }
+    }
+
+    public int Width => RL.GetScreenWidth();
+    public int Height => RL.GetScreenHeight();
+    public bool CloseRequested => RL.WindowShouldClose();
+    public IRenderer Renderer => renderer;
+
+    /// <summary>The game's font: which glyphs it lacks, which were drawn without a glyph.</summary>
+    public TextFont Font => font;
+    /// <summary>"Failed to package character" warnings raylib has logged (a font atlas lost glyphs).</summary>
+    public int PackageFailures => RaylibTrace.PackageFailures;
+    /// <summary>True when quick clicks are caught from X11 raw events (see <see cref="X11ClickWatcher"/>).</summary>
+    public bool UsesRawClicks => input.UsesRawClicks;
+    /// <summary>Presses raylib's per-frame button state alone showed; quick clicks are missing from it.</summary>
+    internal int WindowPresses => input.WindowPresses;
+    public bool AudioReady => audio.Ready;
+
+    /// <summary>Makes the font atlases for these pixel sizes now rather than on the first frame that needs them.</summary>
+    public void PrepareTextSizes(IEnumerable<float> sizes)
+    {
+        foreach (var size in sizes) font.AtlasFor(size);
+    }
+
+    public void PollInput(List<InputEvent> into) => input.Poll(into);
+
+    public void BeginFrame(Color clear)
+    {
+        if (inFrame) EndFrame();
+        int w = Math.Max(1, Width), h = Math.Max(1, Height);
+        if (target.Texture.Width != w || target.Texture.Height != h)
+        {
+            if (target.Id != 0) RL.UnloadRenderTexture(target);
+            target = RL.LoadRenderTexture(w, h);
+            RL.SetTextureFilter(target.Texture, TextureFilter.Point);
+        }
+        RL.BeginTextureMode(target);
+        RL.ClearBackground(RaylibRenderer.ToColor(clear with { A = 1 }));
+        inFrame = true;
+    }
+
+    public void EndFrame()
+    {
+        if (!inFrame) return;
+        inFrame = false;
+        renderer.ResetClips();
+        RL.EndTextureMode();
+
+        RL.BeginDrawing();
+        // A plain copy: the target's alpha is not meaningful after alpha blending, so it must not blend.
+        Rlgl.SetBlendFactors(GlOne, GlZero, GlFuncAdd);
+        RL.BeginBlendMode(BlendMode.Custom);
+        var t = target.Texture;
+        RL.DrawTextureRec(t, new Rectangle(0, 0, t.Width, -t.Height), Vector2.Zero, RColor.White);
+        RL.EndBlendMode();
+        RL.EndDrawing();    // presents, polls input, waits for the frame rate
+        framePresented = true;
+    }
+
+    public Texture? LoadTexture(byte[] encoded, string extension, string name)
+    {
+        var ext = AudioDevice.NormaliseExtension(extension);
+        if (ext == ".jpeg") ext = ".jpg";
+        var image = encoded.Length > 0 ? RL.LoadImageFromMemory(ext, encoded) : default;
+        if (!RL.IsImageValid(image))
+        {
+            log.Error($"cannot decode image {name} ({ext})");
+            return null;
+        }
+        var texture = RL.LoadTextureFromImage(image);
+        RL.UnloadImage(image);
+        if (!RL.IsTextureValid(texture))
+        {
+            log.Error($"cannot upload image {name}");
+            return null;
+        }
+        // Photos are mostly drawn smaller than they are: mipmaps keep them smooth instead of grainy.
+        RL.GenTextureMipmaps(ref texture);
+        RL.SetTextureFilter(texture, TextureFilter.Trilinear);
+        RL.SetTextureWrap(texture, TextureWrap.Clamp);
+        return new RaylibTexture(name, texture);
+    }
+
+    public SoundClip? LoadSound(byte[] encoded, string extension, string name) => audio.Load(encoded, extension, name);
+    public void PlaySound(SoundClip clip) => audio.Play(clip);
+
+    public bool SaveScreenshot(string path)
+    {
+        if (!framePresented && !inFrame)
+        {
+            log.Error($"screenshot {path}: nothing drawn yet");
+            return false;
+        }
+        if (inFrame) Rlgl.DrawRenderBatchActive();
+        var image = RL.LoadImageFromTexture(target.Texture);
+        try
+        {
+            RL.ImageFlipVertical(ref image);
+            RL.ImageFormat(ref image, PixelFormat.UncompressedR8G8B8);
+            int size = 0;
+            byte* png;
+            using (var type = new Utf8Buffer(".png")) png = RL.ExportImageToMemory(image, type.AsPointer(), &size);
+            if (png == null || size <= 0)
+            {
+                log.Error($"screenshot {path}: PNG encoding failed");
+                return false;
+            }
+            try
+            {
+                var full = Path.GetFullPath(path);
+                var dir = Path.GetDirectoryName(full);
+                if (!string.IsNullOrEmpty(dir)) Directory.CreateDirectory(dir);
+                File.WriteAllBytes(full, new ReadOnlySpan<byte>(png, size));
+                return true;
+            }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+            {
+                log.Error($"screenshot {path}: {e.Message}");
+                return false;
+            }
+            finally
+            {
+                RL.MemFree(png);
+            }
+        }
+        finally
+        {
+            RL.UnloadImage(image);
+        }
+    }
+
+    /// <summary>Borderless full screen at the desktop's resolution: no video mode switch, quick to toggle back.</summary>
+    public void ToggleFullscreen() => RL.ToggleBorderlessWindowed();
+
+    public void Dispose()
+    {
+        if (disposed) return;
+        disposed = true;
+        if (inFrame) EndFrame();
+        input.Dispose();
+        audio.Dispose();
+        font.Dispose();
+        boxes?.Dispose();
+        if (target.Id != 0) RL.UnloadRenderTexture(target);
+        RL.CloseWindow();
+        RaylibTrace.Uninstall();
+        Interlocked.Decrement(ref windows);
+    }
+}

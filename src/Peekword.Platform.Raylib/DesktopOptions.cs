@@ -1,0 +1,18 @@
+namespace Peekword.Platform.Raylib;
+
+/// <summary>How the desktop window opens.</summary>
+public sealed record DesktopOptions
+{
+    /// <summary>The one font file (TrueType); the game ships it as assets/fonts/Comfortaa-Bold.ttf.</summary>
+    public required string FontPath { get; init; }
+    public int Width { get; init; } = 540;
+    public int Height { get; init; } = 960;
+    public string Title { get; init; } = "Peekword";
+    public int TargetFps { get; init; } = 60;
+    /// <summary>False keeps the audio device closed: every sound call does nothing.</summary>
+    public bool Audio { get; init; } = true;
+    /// <summary>Raylib's start-up information lines in the debug log (warnings and errors always go).</summary>
+    public bool VerboseRaylibLog { get; init; }
+    /// <summary>The codepoints the font atlases hold; the game's set unless a test narrows it.</summary>
+    public IReadOnlyList<int>? Codepoints { get; init; }
+}

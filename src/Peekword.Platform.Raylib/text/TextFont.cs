@@ -1,0 +1,117 @@
+using System.Numerics;
+using System.Text;
+using Raylib_cs;
+
+namespace Peekword.Platform.Raylib;
+
+/// <summary>
+/// The game's one font, drawn from atlases rasterised near the requested pixel size, so text stays sharp
+/// from the smallest label in a small window to the largest title full screen. Atlases are made on first
+/// use of a size bucket (buckets a few percent apart: a glyph is scaled down by at most 12%, 16% below 16 px,
+/// and never scaled up below 256 px). Widths come from the font file, so they are exactly linear in the size.
+/// </summary>
+public sealed class TextFont : IDisposable
+{
+    const int Fallback = '?';
+
+    readonly TrueTypeFile file;
+    readonly IReadOnlyList<int> codepoints;
+    readonly ILog log;
+    readonly Dictionary<int, FontAtlas> atlases = new();
+    readonly HashSet<int> reported = new();
+    readonly HashSet<int> available;
+
+    public TextFont(TrueTypeFile file, IReadOnlyList<int> codepoints, ILog log)
+    {
+        this.file = file;
+        this.codepoints = codepoints;
+        this.log = log;
+        MissingFromFont = file.Missing(codepoints);
+        available = codepoints.Where(file.Has).ToHashSet();
+        if (MissingFromFont.Count > 0)
+            log.Error($"font lacks {MissingFromFont.Count} needed glyphs: {Describe(MissingFromFont)}");
+    }
+
+    public TrueTypeFile File => file;
+    /// <summary>Codepoints of the game's set that the font file has no glyph for.</summary>
+    public IReadOnlyList<int> MissingFromFont { get; }
+    /// <summary>Codepoints that were drawn or measured without a glyph in the atlases (each listed once).</summary>
+    public IReadOnlyCollection<int> MissingDrawn => reported;
+    /// <summary>Pixel sizes of the atlases made so far.</summary>
+    public IEnumerable<int> AtlasSizes => atlases.Keys.Order();
+
+    /// <summary>The atlas pixel size used for text drawn at <paramref name="size"/> pixels.</summary>
+    public static int Bucket(float size)
+    {
+        int s = (int)MathF.Ceiling(size - 0.01f);
+        int step = s <= 32 ? 2 : s <= 64 ? 4 : s <= 128 ? 8 : 16;
+        return Math.Clamp((s + step - 1) / step * step, 8, 256);
+    }
+
+    public float Measure(ReadOnlySpan<char> text, float size)
+    {
+        float units = 0;
+        foreach (var rune in text.EnumerateRunes())
+        {
+            int cp = Drawable(rune.Value);
+            if (cp >= 0) units += file.Advance(cp);
+        }
+        return units * file.Scale(size);
+    }
+
+    /// <summary>One line with its top-left corner at <paramref name="position"/>; the line is <paramref name="size"/> pixels tall.</summary>
+    public void Draw(ReadOnlySpan<char> text, Vector2 position, float size, RColor color)
+    {
+        if (size <= 0 || color.A == 0) return;
+        var atlas = AtlasFor(size);
+        float scale = size / atlas.PixelSize;
+        float perUnit = file.Scale(size);
+        float pen = position.X;
+        float top = MathF.Round(position.Y);
+        foreach (var rune in text.EnumerateRunes())
+        {
+            int cp = Drawable(rune.Value);
+            if (cp < 0) continue;
+            if (atlas.TryGet(cp, out var g))
+            {
+                // Whole-pixel glyph origins keep the texel grid on the pixel grid at the atlas's own size.
+                var src = new Rectangle(g.Source.X - 1, g.Source.Y - 1, g.Source.Width + 2, g.Source.Height + 2);
+                var dest = new Rectangle(MathF.Round(pen + (g.OffsetX - 1) * scale), top + MathF.Round((g.OffsetY - 1) * scale),
+                    src.Width * scale, src.Height * scale);
+                RL.DrawTexturePro(atlas.Texture, src, dest, Vector2.Zero, 0, color);
+            }
+            pen += file.Advance(cp) * perUnit;
+        }
+    }
+
+    /// <summary>Makes the atlas for a size now (start-up), instead of on the first frame that draws it.</summary>
+    internal FontAtlas AtlasFor(float size)
+    {
+        int bucket = Bucket(size);
+        if (!atlases.TryGetValue(bucket, out var atlas))
+        {
+            atlas = new FontAtlas(file, bucket, codepoints);
+            atlases[bucket] = atlas;
+            log.Debug($"font atlas {bucket} px: {atlas.GlyphCount} glyphs, {atlas.Texture.Width}x{atlas.Texture.Height}");
+        }
+        return atlas;
+    }
+
+    /// <summary>The codepoint to draw for <paramref name="cp"/>: itself, the fallback when the font lacks it (logged once), or -1 for controls.</summary>
+    int Drawable(int cp)
+    {
+        if (cp < 0x20 || cp is >= 0x7F and < 0xA0) return -1;
+        if (available.Contains(cp)) return cp;
+        if (reported.Add(cp)) log.Error($"font has no glyph for {Describe([cp])}; drawn as '?'");
+        return Fallback;
+    }
+
+    static string Describe(IEnumerable<int> cps) =>
+        string.Join(" ", cps.Select(c => $"U+{c:X4} '{(Rune.IsValid(c) ? new Rune(c).ToString() : "?")}'"));
+
+    public void Dispose()
+    {
+        foreach (var atlas in atlases.Values) atlas.Dispose();
+        atlases.Clear();
+    }
+}

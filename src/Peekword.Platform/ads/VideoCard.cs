@@ -1,0 +1,97 @@
+namespace Peekword.Platform;
+
+/// <summary>
+/// The rewarded video: a card that plays for <see cref="Ads.VideoLength"/> seconds (tiles open one
+/// by one over the game's name), with a countdown and a progress bar. Its close button works at
+/// any time; the reward comes only when the video has run out.
+/// </summary>
+internal sealed class VideoCard : AdCard
+{
+    public const string Name = "AdVideo";
+    public const string CloseName = "AdVideoClose";
+    public const string LinkName = "AdVideoLink";
+    public const string DoneName = "AdVideoDone";
+    public const string CountdownName = "AdVideoCountdown";
+    public const string ProgressName = "AdVideoProgress";
+
+    const float TileFade = 0.2f;
+
+    readonly Action rewarded;
+    readonly ScreenObject[] tiles;
+    readonly ProgressBar bar;
+    readonly Label countdown;
+    readonly ScreenObject done;
+    readonly ScreenObject link;
+
+    public VideoCard(Ads ads, HouseAd ad, Action rewarded, Action closed, Action linkFollowed)
+        : base(ads, Name, AdFormat.RewardedVideo, AdLook.VideoDim, 900, 1260, closed, linkFollowed)
+    {
+        this.rewarded = rewarded;
+        AdLook.Mark(Panel, 40, 34);
+        AdLook.Text(AdLook.Box(Panel, "heading", 136, 28, 560, 56), "Rewarded video", 40, AdLook.InkSoft, HAlign.Left);
+
+        var close = AdLook.Box(Panel, CloseName, 780, 20, 80, 80);
+        AdLook.Fill(close, AdLook.CloseFace, 40);
+        close.Add<Button>().AddListener(Close);
+        AdLook.Text(close.CreateChild("caption").Stretch(), "×", 56, Color.White);
+
+        var screen = AdLook.Box(Panel, "screen", 40, 110, 820, 820);
+        AdLook.Fill(screen, AdLook.Screen, 40);
+        AdLook.Text(AdLook.Box(screen, "word", 40, 280, 740, 180), "PEEKWORD", 120, Color.White);
+        AdLook.Text(AdLook.Box(screen, "title", 40, 470, 740, 70), ad.Title, 44, AdLook.Badge);
+        tiles = AdLook.Tiles5x5(screen, 11, 11, 150, 12, 18);
+
+        countdown = AdLook.Text(AdLook.Box(Panel, CountdownName, 60, 950, 780, 60), "", 46, AdLook.Ink);
+        var progress = AdLook.Box(Panel, ProgressName, 60, 1030, 780, 36);
+        bar = progress.Add<ProgressBar>();
+        bar.Maximum = ads.VideoLength;
+        bar.FillColor = AdLook.Warm;
+        bar.CornerRadius = 18;
+
+        // The link sits in the middle until "Continue" joins it.
+        link = AdLook.Pill(Panel, LinkName, 260, 1100, 380, 120, "Learn more", AdLook.Lavender, 46, FollowLink);
+        done = AdLook.Pill(Panel, DoneName, 460, 1100, 380, 120, "Continue", AdLook.Green, 46, Close);
+        done.SetActive(false);
+        Play(0);
+    }
+
+    public bool Finished { get; private set; }
+
+    internal override void Advance(double now)
+    {
+        base.Advance(now);
+        if (Finished || !IsOpen) return;
+        // Scripted, the video waits on the test; timed, it plays on the frame clock.
+        if (Ads.Mode == AdMode.Scripted) return;
+        double elapsed = now - OpenedAt;
+        if (elapsed + 1e-9 >= Ads.VideoLength) Finish();
+        else Play(elapsed);
+    }
+
+    /// <summary>The video has run out: the reward is earned.</summary>
+    public void Finish()
+    {
+        if (Finished || !IsOpen) return;
+        Finished = true;
+        Play(Ads.VideoLength);
+        countdown.Text = "Reward earned!";
+        done.SetActive(true);
+        link.Offset = link.Offset with { X = 60 };
+        rewarded();
+    }
+
+    void Play(double elapsed)
+    {
+        float length = Math.Max(0.01f, Ads.VideoLength);
+        bar.Maximum = length;
+        bar.Value = (float)Math.Min(elapsed, length);
+        int left = (int)Math.Ceiling(length - elapsed - 1e-9);
+        countdown.Text = $"Reward in {left} s";
+        // Each tile fades at its turn; 7 is prime to 25, so the order visits every tile once.
+        for (int rank = 0; rank < tiles.Length; rank++)
+        {
+            double opensAt = rank * length / tiles.Length;
+            tiles[(rank * 7 + 3) % tiles.Length].Alpha = Math.Clamp(1 - (float)(elapsed - opensAt) / TileFade, 0, 1);
+        }
+    }
+}

@@ -1,0 +1,78 @@
+using System.Diagnostics;
+using System.Numerics;
+using Peekword.Platform;
+using RL = Raylib_cs.Raylib;
+
+namespace Peekword.Tests.Raylib;
+
+/// <summary>The game host driving the real window: a small screen drawn where the layout says, a real click tapping its button.</summary>
+[Collection("window")]
+public class HostInWindowTests
+{
+    static readonly Color Paper = Color.Hex("#FFF4E4");
+    static readonly Color Teal = Color.Hex("#1F9E8F");
+    static readonly Color Ink = Color.Hex("#3B2F4A");
+
+    readonly WindowFixture window;
+    public HostInWindowTests(WindowFixture window) => this.window = window;
+
+    [WindowFact]
+    public void A_screen_with_a_cyrillic_label_an_image_and_a_button_draws_and_takes_a_real_click()
+    {
+        window.Reset();
+        var resources = Directory.CreateTempSubdirectory("peekword-window-res").FullName;
+        var red = RL.GenImageColor(8, 8, new Raylib_cs.Color(255, 0, 0, 255));
+        Assert.True(RL.ExportImage(red, Path.Combine(resources, "red.png")));
+        RL.UnloadImage(red);
+        int taps = 0;
+        var host = new GameHost(window.Backend, new HostOptions
+        {
+            Screens = [root =>
+            {
+                root.CreateChild("background").Stretch().Add<Image>().Color = Paper;
+                var photo = root.CreateChild("photo").Place(0, 0, 540, 540, 0, 0);
+                photo.Add<Image>().Picture = root.Platform.Resources.LoadImage("red");
+                var label = root.CreateChild("label").Place(0, 0.5f, 1080, 200, 0, 0);
+                label.Add<Label>().Text = "Привет ẞ";
+                label.GetComponent<Label>()!.FontSize = 150;
+                label.GetComponent<Label>()!.Color = Ink;
+                var button = root.CreateChild("button").Place(1, 1, 540, 480);
+                button.Add<Image>().Color = Teal;
+                button.Add<Button>().AddListener(() => taps++);
+            }],
+            Log = window.Log,
+            Files = new DiskFileSystem(resources),
+            ResourceFolder = resources,
+        });
+        host.Start();
+        var shotPath = Path.Combine(Path.GetTempPath(), "peekword-tests", "host-screen.png");
+        host.RunFrame(1 / 60f);
+        host.RunFrame(1 / 60f, shotPath);
+        var shot = new Shot(shotPath);
+
+        // 540x960 window: half a reference unit per pixel.
+        shot.AssertColor(130, 130, Color.Hex("#FF0000"));
+        shot.AssertColor(400, 400, Paper);
+        shot.AssertColor(500, 900, Teal);
+        Assert.True(shot.CountInk(new RectF(0, 480, 540, 100), Paper) > 500, "the label left no ink");
+        Assert.Equal(0, shot.CountInk(new RectF(0, 600, 250, 100), Paper));
+
+        // A real click on the button's centre, through X11.
+        var origin = RL.GetWindowPosition();
+        var target = new Vector2(405, 840);
+        Run("xdotool", $"mousemove {(int)origin.X + 400} {(int)origin.Y + 835}");
+        Run("xdotool", $"mousemove {(int)(origin.X + target.X)} {(int)(origin.Y + target.Y)}");
+        for (int i = 0; i < 120 && Vector2.Distance(RL.GetMousePosition(), target) > 1.5f; i++) host.RunFrame(1 / 60f);
+        Run("xdotool", "click 1");
+        for (int i = 0; i < 120 && taps == 0; i++) host.RunFrame(1 / 60f);
+        Assert.Equal(1, taps);
+        Directory.Delete(resources, true);
+    }
+
+    static void Run(string file, string args)
+    {
+        using var p = Process.Start(new ProcessStartInfo(file, args) { UseShellExecute = false })!;
+        Assert.True(p.WaitForExit(10_000), $"{file} did not finish");
+        Assert.Equal(0, p.ExitCode);
+    }
+}
