@@ -12,8 +12,8 @@ public static class LanguageButtonTemplate
         // Each button appears a little after the one above it.
         float delay = 0.045f * parent.ChildCount;
         var button = parent.CreateChild("language" + parent.ChildCount);
-        button.Size = new System.Numerics.Vector2(0, 148);
-        Widgets.Card(button, Palette.Accent, 74);
+        button.Size = new System.Numerics.Vector2(0, 140);
+        Widgets.Card(button, Palette.Accent, 70);
         button.Add<Button>();
         var caption = button.CreateChild("caption").Stretch(40, 0, 40, 8);
         Widgets.Text(caption, "", 66, Color.White);

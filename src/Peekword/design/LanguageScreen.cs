@@ -8,13 +8,13 @@ public static class LanguageScreen
 {
     public static void Build(ScreenObject root)
     {
-        Widgets.Background(root);
+        Widgets.Background(root, 660);
         root.Add<ApplicationExitAndroid>();
-        Logo.Build(root, 150);
+        Logo.Build(root, 110);
 
-        var list = root.CreateChild("languages").Place(0.5f, 0, 780, 1200, 0, 640);
+        var list = root.CreateChild("languages").Place(0.5f, 0, 780, 1120, 0, 710);
         list.Pivot = new System.Numerics.Vector2(0.5f, 0);
-        list.Add<VerticalList>().Spacing = 24;
+        list.Add<VerticalList>().Spacing = 22;
 
         var languages = root.Add<LanguageButton>();
         languages.langTransform = list;

@@ -9,7 +9,7 @@ public static class LevelScreen
 {
     public static void Build(ScreenObject root)
     {
-        Widgets.Background(root);
+        Widgets.Background(root, 250);
         root.Add<ApplicationExitAndroid>();
 
         var back = root.CreateChild("back").Place(0, 0, 130, 130, 50, 60);
@@ -32,6 +32,7 @@ public static class LevelScreen
         layout.PaddingTop = 34;
         layout.PaddingBottom = 120;
         layout.FitHeight = true;
+        layout.CenterLastRow = true;
         viewport.Add<ScrollView>().Content = grid;
 
         var levels = root.Add<LevelBuild>();

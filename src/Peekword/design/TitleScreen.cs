@@ -12,13 +12,13 @@ public static class TitleScreen
 
     public static void Build(ScreenObject root)
     {
-        Widgets.Background(root);
+        Widgets.Background(root, 740);
         root.Add<ApplicationExitAndroid>();
 
         // Kept free for the sound switch.
         root.CreateChild("soundSlot").Place(1, 0, 150, 150, -40, 40);
 
-        Logo.Build(root, 220);
+        Logo.Build(root, 200);
 
         var play = Column(root, "play", 200, 860);
         Widgets.PillButton(play, "", Palette.Accent, 96).AddListener(Scene(play, 2).OpenScene);
