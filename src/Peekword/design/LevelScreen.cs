@@ -22,7 +22,7 @@ public static class LevelScreen
         var heading = root.CreateChild("heading").Place(0.5f, 0, 720, 130, 0, 60);
         var title = Widgets.Text(heading, "", 86, Palette.Ink);
 
-        var viewport = root.CreateChild("levels").Stretch(0, 230, 0, 0);
+        var viewport = root.CreateChild("levels").Stretch(0, 250, 0, 0);
         var grid = viewport.CreateChild("grid").StretchWidth(0, 0);
         grid.Pivot = new Vector2(0.5f, 0);
         var layout = grid.Add<GridLayout>();

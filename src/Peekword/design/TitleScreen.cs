@@ -42,7 +42,7 @@ public static class TitleScreen
         var dialog = panel.Add<ResetProgressPanelWindow>();
         dialog.ResetProgressPanel = panel;
         dialog.ResetButton = reset;
-        var top = card.CreateChild("title").StretchWidth(0, 120, 70, 60);
+        var top = card.CreateChild("title").StretchWidth(0, 120, 70, 150);
         top.Pivot = new Vector2(0.5f, 0);
         dialog.topText = Widgets.Text(top, "", 80, Palette.Ink);
         var message = card.CreateChild("message").StretchWidth(0, 260, 220, 70);
