@@ -43,6 +43,14 @@ public sealed class BackKeyTests : IDisposable
     }
 
     [Fact]
+    public void The_back_button_of_the_level_screen_opens_the_title()
+    {
+        var game = At(2);
+        game.Host.Tap("back");
+        Assert.Equal(1, game.Host.CurrentScreen);
+    }
+
+    [Fact]
     public void Other_keys_and_frames_without_a_key_change_nothing()
     {
         var game = At(2);
