@@ -7,17 +7,18 @@ public static class GameScreens
 {
     public static IReadOnlyList<ScreenBuilder> All { get; } =
     [
-        root => Placeholder(root, "Peekword", 1),
-        root => Placeholder(root, "Title", 2),
-        root => Placeholder(root, "Levels", 3),
+        LanguageScreen.Build,
+        TitleScreen.Build,
+        LevelScreen.Build,
         root => Placeholder(root, "Play", -1),
     ];
 
-    // Stand-in screens until the menus and the play screen are built.
+    // Stand-in screen until the play screen is built; the back key already works.
     static void Placeholder(ScreenObject root, string caption, int next)
     {
         var bg = root.CreateChild("background").Stretch();
         bg.Add<Image>().Color = Palette.Background;
+        root.Add<Peekword.Menus.ApplicationExitAndroid>();
 
         var title = root.CreateChild("title").StretchWidth(0.32f, 200);
         var label = title.Add<Label>();

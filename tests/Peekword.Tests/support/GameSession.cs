@@ -19,7 +19,9 @@ sealed class GameSession : IDisposable
     static readonly Lazy<string> FixtureResources = new(() => Pack(ContentTree.FixtureLevels));
     static readonly Lazy<string> ShippedResources = new(() => Pack(ContentTree.ShippedLevels));
 
-    public GameSession(bool shippedContent = false, string? dataFolder = null, int seed = 1234, IRandom? random = null, int firstScreen = 0)
+    /// <param name="levels">A folder of level sources to pack instead of the fixture levels.</param>
+    public GameSession(bool shippedContent = false, string? dataFolder = null, int seed = 1234, IRandom? random = null, int firstScreen = 0,
+        string? levels = null)
     {
         ResetProcessState();
         DataFolder = dataFolder ?? Directory.CreateTempSubdirectory("peekword-data").FullName;
@@ -28,7 +30,8 @@ sealed class GameSession : IDisposable
         var log = new MemoryLog();
         // The save file is configured before the first screen starts, as the desktop game does.
         GameSetup.Prepare(files, log);
-        Host = new HeadlessHost(GameScreens.All, shippedContent ? ShippedResources.Value : FixtureResources.Value,
+        string resources = levels != null ? Pack(levels) : shippedContent ? ShippedResources.Value : FixtureResources.Value;
+        Host = new HeadlessHost(GameScreens.All, resources,
             files: files, seed: seed, random: random, firstScreen: firstScreen, start: false, log: log);
         Host.Host.Start();
     }
