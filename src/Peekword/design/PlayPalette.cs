@@ -23,11 +23,11 @@ public static class PlayPalette
     public static readonly Color TrayGreen = Color.Hex("#7FE0A8");
     public static readonly Color TrayRed = Color.Hex("#FF8A80");
 
-    public static readonly Color Coin = Color.Hex("#FFC23D");
+    public static readonly Color Coin = Palette.Sun;
     public static readonly Color CoinDeep = Color.Hex("#E29A12");
-    public static readonly Color Badge = Color.Hex("#8B6CF0");
-    public static readonly Color Hint = Color.Hex("#FFC23D");
-    public static readonly Color Skip = Color.Hex("#26B5A5");
+    public static readonly Color Badge = Palette.Violet;
+    public static readonly Color Hint = Palette.Sun;
+    public static readonly Color Skip = Palette.Teal;
     public static readonly Color PhotoBack = Color.Hex("#F1E6D8");
     public static readonly Color Gold = Color.Hex("#FFD966");
 }

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Peekword.Menus;
 using Peekword.Play;
 using Peekword.Platform;
 
@@ -24,6 +25,7 @@ public static class PlayScreen
     public static void Build(ScreenObject root)
     {
         Widgets.Background(root);
+        root.Add<ApplicationExitAndroid>();
 
         // The controller first: its components start in this order, the play controller before the
         // answer slots (the later parts join here: the ad manager before all, then the cover tiles,
@@ -33,10 +35,9 @@ public static class PlayScreen
         var buttonWithText = controller.Add<CreateButtonWithText>();
         var buttonEmptyLetters = controller.Add<CreateButtonEmptyLetters>();
         var keys = controller.Add<LetterKeys>();
-        // The back key: the menus' ApplicationExitAndroid goes on this screen's root.
 
         TopBar(root, mainLogic);
-        var photoArea = PhotoArea(root, buttonWithText, buttonEmptyLetters);
+        PhotoArea(root, buttonWithText, buttonEmptyLetters);
 
         var tray = root.CreateChild("answer tray").StretchWidth(0, TrayHeight, TrayTop, 20);
         var trayImage = tray.Add<Image>();
@@ -61,7 +62,7 @@ public static class PlayScreen
         // Kept free: the banner of the ad manager is drawn here.
         root.CreateChild("banner space").StretchWidth(1, BannerHeight);
 
-        mainLogic.unplayableNotice = Unplayable(root, photoArea);
+        mainLogic.unplayableNotice = Unplayable(root);
         mainLogic.LevelComletedPanel = PlayDialogs.Praise(root, mainLogic);
         mainLogic.ReglasPanel = PlayDialogs.Rules(root, out var closeRules);
         mainLogic.RatePanel = PlayDialogs.Rate(root);
@@ -73,8 +74,9 @@ public static class PlayScreen
         var back = root.CreateChild("back").Place(0, 0, 116, 116, 30, 26);
         Widgets.Card(back, Palette.Card, 58);
         Icons.Back(back, 70, Palette.Ink);
-        // Becomes the menus' scene button (ChooseScene, level screen) when they join.
-        back.Add<Button>().AddListener(() => back.Platform.Screens.Load(2));
+        var toLevels = back.Add<ChooseScene>();
+        toLevels.sceneindex = 2;
+        back.Add<Button>().AddListener(toLevels.OpenScene);
 
         var caption = root.CreateChild("level caption").Place(0.5f, 0, 560, 80, 0, 24);
         mainLogic.levelindexText = Widgets.Text(caption, "", 64, Palette.Ink);
@@ -143,7 +145,7 @@ public static class PlayScreen
     }
 
     // A level without words in this language, or without a photo for every word: a note and the way back.
-    static ScreenObject Unplayable(ScreenObject root, ScreenObject photoArea)
+    static ScreenObject Unplayable(ScreenObject root)
     {
         var panel = root.CreateChild("unplayable").Stretch(0, PhotoTop - 10, 0, BannerHeight);
         panel.BlocksTaps = true;
