@@ -34,7 +34,7 @@ public static class LetterButtonTemplate
         outline.Color = PlayPalette.LetterOutline;
         outline.Thickness = 3;
 
-        var down = face.CreateChild("down").Stretch(0, edge * 1.1f, 0, -edge * 1.1f).Add<Label>();
+        var down = face.CreateChild("down").Stretch(0, edge * 0.7f, 0, -edge * 0.7f).Add<Label>();
         down.Color = PlayPalette.LetterDown;
         var letter = face.CreateChild("letter").Stretch().Add<Label>();
         letter.Color = CreateButtonWithText.TakenBackColor;

@@ -15,11 +15,11 @@ public static class PlayScreen
 {
     public const float BannerHeight = 170;
     const float PhotoSize = 780;
-    const float PhotoTop = 170;
+    const float PhotoTop = 178;
     const float PhotoPadding = 16;
-    const float TrayTop = 978;
+    const float TrayTop = 1000;
     const float TrayHeight = 212;
-    const float PoolTop = 1218;
+    const float PoolTop = 1250;
     const float PoolHeight = 384;
 
     public static void Build(ScreenObject root)
@@ -117,16 +117,20 @@ public static class PlayScreen
 
         var badge = area.CreateChild("word badge").Place(0.5f, 0, 132, 132, -PhotoSize / 2 + 30, -30);
         Widgets.Card(badge, PlayPalette.Badge, 66);
-        var ring = badge.CreateChild("ring").Stretch(8, 8, 8, 8).Add<Outline>();
-        ring.Color = new Color(1, 1, 1, 0.55f);
-        ring.Thickness = 5;
+        var ring = badge.CreateChild("ring").Stretch(9, 9, 9, 9);
+        var ringImage = ring.Add<Image>();
+        ringImage.Color = new Color(1, 1, 1, 0.012f); // all but clear, so the outline follows the rounding
+        ringImage.CornerRadius = 57;
+        var ringLine = ring.Add<Outline>();
+        ringLine.Color = new Color(1, 1, 1, 0.55f);
+        ringLine.Thickness = 5;
         Widgets.Text(badge.CreateChild("number").Stretch(14, 14, 14, 14), "", 60, Color.White);
         badge.Add<AnimationPlayer>().Add(PlayClips.BadgeStart()).Add(PlayClips.BadgeCheer());
         buttonWithText.skipWordNext = badge;
 
         float side = (1080 - PhotoSize) / 2;
         // Bound by the hint menu when it comes.
-        var hint = RoundButton(area, "hint button", PlayPalette.Hint, side / 2, PhotoSize - 210);
+        var hint = RoundButton(area, "hint button", PlayPalette.Hint, side / 2, PhotoSize - 70);
         PlayIcons.Bulb(hint, 80, Color.White, Palette.Ink.WithAlpha(0.55f));
         // Bound to the word switch when it comes.
         var skip = RoundButton(area, "word switch", PlayPalette.Skip, 1080 - side / 2, PhotoSize - 70);
