@@ -4,7 +4,7 @@ namespace Peekword;
 public sealed record CommandLine
 {
     public const string Usage =
-        "usage: Peekword [--data-dir DIR] [--window WxH] [--quit-after SECONDS] [--screenshot FILE] [--help]";
+        "usage: Peekword [--data-dir DIR] [--window WxH] [--quit-after SECONDS] [--screenshot FILE] [--ads fill|fail|none] [--help]";
 
     public string? DataDir { get; init; }
     public int Width { get; init; } = 540;
@@ -12,6 +12,8 @@ public sealed record CommandLine
     public double? QuitAfter { get; init; }
     public string? Screenshot { get; init; }
     public bool Help { get; init; }
+    /// <summary>Whether advertisement loads succeed, fail, or never fill.</summary>
+    public Peekword.Platform.AdMode Ads { get; init; } = Peekword.Platform.AdMode.Fill;
 
     /// <summary>Parses the arguments; on a mistake returns null and a one-line error.</summary>
     public static CommandLine? Parse(IReadOnlyList<string> args, out string? error)
@@ -61,6 +63,18 @@ public sealed record CommandLine
                     var file = Value();
                     if (string.IsNullOrWhiteSpace(file)) { error = "--screenshot needs a file name"; return null; }
                     result = result with { Screenshot = file };
+                    break;
+                case "--ads":
+                    var mode = Value();
+                    Peekword.Platform.AdMode? ads = mode switch
+                    {
+                        "fill" => Peekword.Platform.AdMode.Fill,
+                        "fail" => Peekword.Platform.AdMode.Fail,
+                        "none" => Peekword.Platform.AdMode.None,
+                        _ => null,
+                    };
+                    if (ads is null) { error = $"--ads needs fill, fail or none, not '{mode}'"; return null; }
+                    result = result with { Ads = ads.Value };
                     break;
                 default:
                     error = $"unknown option '{flag}' (try --help)";

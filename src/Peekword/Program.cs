@@ -40,6 +40,7 @@ public static class Program
                 Log = log,
                 Files = files,
                 ResourceFolder = Path.Combine(baseDir, "Resources"),
+                AdMode = command.Ads,
             });
             host.Start();
             host.Run(command.QuitAfter, command.Screenshot is { } shot ? Path.GetFullPath(shot) : null);

@@ -108,9 +108,11 @@ public sealed class GameHost
                 case InputKind.Wheel: pointer.Wheel(e.Position, e.Wheel); break;
                 case InputKind.KeyDown:
                     if (e.Key == Key.F11) backend.ToggleFullscreen();
-                    else Platform.Input.AddKey(e.Key);
+                    else if (Platform.Ads.Showing is null) Platform.Input.AddKey(e.Key); // a full-screen ad takes the keys
                     break;
-                case InputKind.Char: Platform.Input.AddTyped(e.Codepoint); break;
+                case InputKind.Char:
+                    if (Platform.Ads.Showing is null) Platform.Input.AddTyped(e.Codepoint);
+                    break;
             }
             if (e.Kind is InputKind.PointerDown or InputKind.PointerMove or InputKind.PointerUp)
                 Platform.Input.Pointer = (e.Position - canvasOrigin) * unitsPerPixel;

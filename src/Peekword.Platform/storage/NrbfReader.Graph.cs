@@ -41,24 +41,25 @@ public static partial class NrbfReader
             return (int[])array.Values.Clone(); // the stream may share one array between places
         }
 
+        // Places are named only when a message needs them: naming every entry would cost more than reading it.
         List<string>[] TextLists(int id, string what)
         {
             var slots = ListSlots(id, what, ArrayKind.TextLists, "an array of text lists");
             var lists = new List<string>[slots.Length];
             for (int i = 0; i < slots.Length; i++)
             {
-                string at = $"{what}[{i}]";
-                if (Resolve(slots[i], at) is not ClassNode { Kind: ClassKind.TextList } list) throw NotA(at, "a text list");
-                if (Resolve(list.Refs[0], at + "._items") is not RefArrayNode { Kind: ArrayKind.Texts } items)
-                    throw NotA(at + "._items", "an array of texts");
-                int size = Size(list, items.Refs.Length, at);
+                if (Find(slots[i], what, i) is not ClassNode { Kind: ClassKind.TextList } list) throw NotA($"{what}[{i}]", "a text list");
+                if (Find(list.Refs[0], what, i, "._items") is not RefArrayNode { Kind: ArrayKind.Texts } items)
+                    throw NotA($"{what}[{i}]._items", "an array of texts");
+                int size = Size(list, items.Refs.Length, what, i);
                 var texts = new List<string>(size);
-                for (int k = 0; k < items.Refs.Length; k++)
+                var refs = items.Refs;
+                for (int k = 0; k < refs.Length; k++)
                 {
                     string? text = null;
-                    if (items.Refs[k] != 0)
+                    if (refs[k] != 0)
                     {
-                        if (Resolve(items.Refs[k], $"{at}[{k}]") is not TextNode t) throw NotA($"{at}[{k}]", "a text");
+                        if (Find(refs[k], what, i, k) is not TextNode t) throw NotA($"{what}[{i}][{k}]", "a text");
                         text = t.Value;
                     }
                     if (k < size) texts.Add(text!);
@@ -74,12 +75,13 @@ public static partial class NrbfReader
             var lists = new List<int>[slots.Length];
             for (int i = 0; i < slots.Length; i++)
             {
-                string at = $"{what}[{i}]";
-                if (Resolve(slots[i], at) is not ClassNode { Kind: ClassKind.IntList } list) throw NotA(at, "an integer list");
-                if (Resolve(list.Refs[0], at + "._items") is not IntArrayNode items)
-                    throw NotA(at + "._items", "an array of integers");
-                int size = Size(list, items.Values.Length, at);
-                lists[i] = new List<int>(items.Values.AsSpan(0, size).ToArray());
+                if (Find(slots[i], what, i) is not ClassNode { Kind: ClassKind.IntList } list) throw NotA($"{what}[{i}]", "an integer list");
+                if (Find(list.Refs[0], what, i, "._items") is not IntArrayNode items)
+                    throw NotA($"{what}[{i}]._items", "an array of integers");
+                int size = Size(list, items.Values.Length, what, i);
+                var entries = new List<int>(size);
+                entries.AddRange(items.Values.AsSpan(0, size));
+                lists[i] = entries;
             }
             return lists;
         }
@@ -92,11 +94,11 @@ public static partial class NrbfReader
             return array.Refs;
         }
 
-        static int Size(ClassNode list, int capacity, string what)
+        static int Size(ClassNode list, int capacity, string what, int index)
         {
             int size = list.Scalars[0];
             if (size < 0 || size > capacity)
-                throw new NrbfDecodeException($"{what} claims {size} entries but its _items holds {capacity}");
+                throw new NrbfDecodeException($"{what}[{index}] claims {size} entries but its _items holds {capacity}");
             return size;
         }
 
@@ -106,13 +108,20 @@ public static partial class NrbfReader
                 throw new NrbfDecodeException($"{what} has {length} entries, not {shape.ArrayLength}");
         }
 
-        Node Resolve(int id, string what)
+        Node Resolve(int id, string what) => Find(id, what, -1, "");
+
+        Node Find(int id, string what, int index, int entry) => Find(id, what, index, "", entry);
+
+        Node Find(int id, string what, int index, string suffix = "", int entry = -1)
         {
-            if (id == 0) throw new NrbfDecodeException($"{what} is null");
-            if (!nodes.TryGetValue(id, out var node) || node is LibraryNode)
-                throw new NrbfDecodeException($"{what} refers to object {id}, which the stream does not hold");
-            Reach(node);
-            return node;
+            if (id != 0 && nodes.TryGetValue(id, out var node) && node is not LibraryNode)
+            {
+                Reach(node);
+                return node;
+            }
+            string place = what + (index >= 0 ? $"[{index}]" : "") + suffix + (entry >= 0 ? $"[{entry}]" : "");
+            if (id == 0) throw new NrbfDecodeException($"{place} is null");
+            throw new NrbfDecodeException($"{place} refers to object {id}, which the stream does not hold");
         }
 
         void Reach(Node node)

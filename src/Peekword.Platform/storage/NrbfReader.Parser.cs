@@ -9,7 +9,7 @@ public static partial class NrbfReader
     {
         readonly NrbfClassShape shape;
         readonly ReadOnlySpan<byte> data;
-        readonly Dictionary<int, Node> nodes = new();
+        readonly Dictionary<int, Node> nodes;
         int pos;
         int objectCount;
         int totalEntries;
@@ -19,6 +19,8 @@ public static partial class NrbfReader
         {
             this.shape = shape;
             this.data = data;
+            // Roughly one object per dozen bytes in a real save: sized once, no rehashing.
+            nodes = new Dictionary<int, Node>(Math.Min(data.Length / 12, 1 << 16));
         }
 
         public object[] Run()
@@ -117,15 +119,16 @@ public static partial class NrbfReader
         int Class(Want want, bool system)
         {
             int id = Id();
-            string name = String();
+            var raw = RawString();
+            var names = shape.Encoded;
             ClassKind kind;
-            if (name == shape.ClassName && !system) kind = ClassKind.Root;
-            else if (name == NrbfClassShape.StringListTypeName && system) kind = ClassKind.TextList;
-            else if (name == NrbfClassShape.Int32ListTypeName && system) kind = ClassKind.IntList;
-            else if (name == shape.ClassName) throw Fail($"{name} is written as a system class");
-            else if (name is NrbfClassShape.StringListTypeName or NrbfClassShape.Int32ListTypeName)
-                throw Fail($"{name} is written as a class of a library, not as a system class");
-            else throw Fail($"unexpected class \"{Clip(name)}\"");
+            if (raw.SequenceEqual(names.ClassName)) kind = ClassKind.Root;
+            else if (raw.SequenceEqual(Utf8.StringList)) kind = ClassKind.TextList;
+            else if (raw.SequenceEqual(Utf8.Int32List)) kind = ClassKind.IntList;
+            else throw Fail($"unexpected class \"{Lenient(raw)}\"");
+            string name = kind == ClassKind.Root ? shape.ClassName : kind == ClassKind.TextList ? "text list" : "integer list";
+            if (kind == ClassKind.Root && system) throw Fail($"{name} is written as a system class");
+            if (kind != ClassKind.Root && !system) throw Fail($"the {name} is written as a class of a library, not as a system class");
             ExpectClass(want, kind);
 
             int count = Int();
@@ -154,11 +157,12 @@ public static partial class NrbfReader
         {
             var members = shape.Members;
             if (count != members.Count) throw Fail($"class {shape.ClassName} has {count} members, not {members.Count}");
+            var encoded = shape.Encoded;
             for (int m = 0; m < count; m++)
             {
-                string name = String();
-                if (name != members[m].Name)
-                    throw Fail($"member {m + 1} of {shape.ClassName} is \"{Clip(name)}\", not {members[m].Name}");
+                var name = RawString();
+                if (!name.SequenceEqual(encoded.MemberNames[m]))
+                    throw Fail($"member {m + 1} of {shape.ClassName} is \"{Lenient(name)}\", not {members[m].Name}");
             }
             var binaryTypes = data.Slice(pos, Need(count));
             pos += count;
@@ -180,8 +184,8 @@ public static partial class NrbfReader
                 {
                     NrbfMemberKind.Int32 or NrbfMemberKind.Int32Array => Byte() == NrbfPrimitiveType.Int32,
                     NrbfMemberKind.Boolean => Byte() == NrbfPrimitiveType.Boolean,
-                    NrbfMemberKind.StringListArray => String() == NrbfClassShape.StringListTypeName + "[]",
-                    _ => String() == NrbfClassShape.Int32ListTypeName + "[]",
+                    NrbfMemberKind.StringListArray => RawString().SequenceEqual(Utf8.StringListArray),
+                    _ => RawString().SequenceEqual(Utf8.Int32ListArray),
                 };
                 if (!ok) throw Mistyped(members[m].Name, kind);
             }
@@ -191,7 +195,7 @@ public static partial class NrbfReader
         {
             string list = kind == ClassKind.TextList ? "text list" : "integer list";
             if (count != 3) throw Fail($"a {list} has {count} members, not 3");
-            if (String() != "_items" || String() != "_size" || String() != "_version")
+            if (!RawString().SequenceEqual("_items"u8) || !RawString().SequenceEqual("_size"u8) || !RawString().SequenceEqual("_version"u8))
                 throw Fail($"a {list}'s members are not _items, _size, _version");
             byte items = Byte(), size = Byte(), version = Byte();
             bool ok = size == NrbfBinaryType.Primitive && version == NrbfBinaryType.Primitive;
@@ -259,18 +263,18 @@ public static partial class NrbfReader
                     return RefArray(id, ArrayKind.Texts, length);
                 case NrbfBinaryType.SystemClass:
                 {
-                    string name = String();
-                    if (name == NrbfClassShape.StringListTypeName)
+                    var name = RawString();
+                    if (name.SequenceEqual(Utf8.StringList))
                     {
                         Expect(want, Want.TextListArray, "an array of text lists");
                         return RefArray(id, ArrayKind.TextLists, length);
                     }
-                    if (name == NrbfClassShape.Int32ListTypeName)
+                    if (name.SequenceEqual(Utf8.Int32List))
                     {
                         Expect(want, Want.IntListArray, "an array of integer lists");
                         return RefArray(id, ArrayKind.IntLists, length);
                     }
-                    throw Fail($"array {id} holds \"{Clip(name)}\"");
+                    throw Fail($"array {id} holds \"{Lenient(name)}\"");
                 }
                 default:
                     throw Fail($"array {id} holds elements of binary type {elementType}");
@@ -417,6 +421,25 @@ public static partial class NrbfReader
             for (int i = 0; i < values.Length; i++) values[i] = BinaryPrimitives.ReadInt32LittleEndian(bytes[(i * 4)..]);
             return values;
         }
+
+        // A length-prefixed string left as its UTF-8 bytes, for comparing with a known name without a copy.
+        ReadOnlySpan<byte> RawString()
+        {
+            uint length = 0;
+            for (int shift = 0; ; shift += 7)
+            {
+                byte b = Byte();
+                if (shift == 28 && b > 0x0F) throw Fail("a text length prefix is too long");
+                length |= (uint)(b & 0x7F) << shift;
+                if ((b & 0x80) == 0) break;
+            }
+            if (length > int.MaxValue) throw Fail("a text length is negative");
+            var bytes = data.Slice(pos, Need((int)length));
+            pos += (int)length;
+            return bytes;
+        }
+
+        static string Lenient(ReadOnlySpan<byte> bytes) => Clip(Encoding.UTF8.GetString(bytes));
 
         string String()
         {

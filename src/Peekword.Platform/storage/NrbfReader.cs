@@ -37,6 +37,14 @@ public static partial class NrbfReader
         }
     }
 
+    static class Utf8
+    {
+        public static readonly byte[] StringList = Encoding.UTF8.GetBytes(NrbfClassShape.StringListTypeName);
+        public static readonly byte[] Int32List = Encoding.UTF8.GetBytes(NrbfClassShape.Int32ListTypeName);
+        public static readonly byte[] StringListArray = Encoding.UTF8.GetBytes(NrbfClassShape.StringListTypeName + "[]");
+        public static readonly byte[] Int32ListArray = Encoding.UTF8.GetBytes(NrbfClassShape.Int32ListTypeName + "[]");
+    }
+
     enum ClassKind { Root, TextList, IntList }
 
     // What may stand at a place of the graph.

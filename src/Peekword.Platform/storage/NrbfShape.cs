@@ -56,4 +56,10 @@ public sealed class NrbfClassShape
 
     // The root layout as the writer encodes it; filled on first use.
     internal byte[]? EncodedLayout;
+
+    // The names as UTF-8, for the reader to compare without decoding.
+    internal (byte[] ClassName, byte[][] MemberNames) Encoded => encoded ??= (
+        System.Text.Encoding.UTF8.GetBytes(ClassName),
+        Members.Select(m => System.Text.Encoding.UTF8.GetBytes(m.Name)).ToArray());
+    (byte[] ClassName, byte[][] MemberNames)? encoded;
 }

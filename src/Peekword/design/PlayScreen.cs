@@ -33,7 +33,7 @@ public static class PlayScreen
         var buttonWithText = controller.Add<CreateButtonWithText>();
         var buttonEmptyLetters = controller.Add<CreateButtonEmptyLetters>();
         var keys = controller.Add<LetterKeys>();
-        // The back key: the menus' ApplicationExitAndroid goes on this screen's root.
+        root.Add<Peekword.Menus.ApplicationExitAndroid>();
 
         TopBar(root, mainLogic);
         var photoArea = PhotoArea(root, buttonWithText, buttonEmptyLetters);

@@ -76,8 +76,9 @@ public static class SavesXMLLogic
     }
 
     /// <summary>
-    /// For the game's start: a save file that exists but cannot be read is moved aside (never deleted),
-    /// then the backup is restored if it reads, or else a fresh record is written. Never throws.
+    /// For the game's start: a save file that exists but cannot be decoded is kept aside under a timestamped
+    /// name (never deleted), then replaced by the backup if that decodes, or else by a fresh record.
+    /// The save file never goes missing on the way. Never throws.
     /// </summary>
     public static SaveRecovery RecoverUnreadableSave()
     {
@@ -85,23 +86,27 @@ public static class SavesXMLLogic
         try
         {
             if (!files.FileExists(path)) return SaveRecovery.Missing;
-            if (TryRead(files, path, out var problem)) return SaveRecovery.Readable;
-
+            if (Decodes(files, path, out _, out var problem)) return SaveRecovery.Readable;
             Log.Error($"{FileName} cannot be read: {problem}");
-            MoveAside(files, path);
 
+            byte[]? backup = null;
             if (files.FileExists(BackupPath))
             {
-                if (TryRead(files, BackupPath, out problem))
+                if (Decodes(files, BackupPath, out var bytes, out problem)) backup = bytes;
+                else
                 {
-                    WriteReplacing(files, path, ReadBounded(files, BackupPath));
-                    Log.Error($"{FileName} restored from {FileName}.bak");
-                    return SaveRecovery.RestoredBackup;
+                    Log.Error($"{FileName}.bak cannot be read either: {problem}");
+                    KeepAside(files, BackupPath);
                 }
-                Log.Error($"{FileName}.bak cannot be read either: {problem}");
-                MoveAside(files, BackupPath);
             }
+            KeepAside(files, path);
 
+            if (backup is not null)
+            {
+                WriteReplacing(files, path, backup);
+                Log.Error($"{FileName} restored from {FileName}.bak");
+                return SaveRecovery.RestoredBackup;
+            }
             var fresh = new SavesValuesData(new SaveValue()).Encode();
             WriteReplacing(files, path, fresh);
             WriteReplacing(files, BackupPath, fresh);
@@ -110,6 +115,7 @@ public static class SavesXMLLogic
         }
         catch (Exception e)
         {
+            // A file that could not even be read (rather than decoded) is left for a later start.
             Log.Error($"{FileName} could not be recovered: {e.GetType().Name}: {e.Message}");
             return SaveRecovery.Failed;
         }
@@ -133,28 +139,31 @@ public static class SavesXMLLogic
         files.FlushDirectory(Path.GetDirectoryName(target) ?? ".");
     }
 
-    static bool TryRead(IFileSystem files, string file, out string problem)
+    // Read errors are thrown; only a decode error makes the answer false.
+    static bool Decodes(IFileSystem files, string file, out byte[] bytes, out string problem)
     {
+        bytes = ReadBounded(files, file);
         try
         {
-            SavesValuesData.Decode(ReadBounded(files, file));
+            SavesValuesData.Decode(bytes);
             problem = "";
             return true;
         }
-        catch (Exception e)
+        catch (NrbfDecodeException e)
         {
             problem = e.Message;
             return false;
         }
     }
 
-    static void MoveAside(IFileSystem files, string file)
+    // A copy rather than a rename, so the file's own name is never empty; it is replaced right after.
+    static void KeepAside(IFileSystem files, string file)
     {
         string stamp = DateTime.Now.ToString("yyyyMMdd-HHmmss", System.Globalization.CultureInfo.InvariantCulture);
         string aside = $"{file}.unreadable-{stamp}";
         for (int n = 2; files.FileExists(aside); n++) aside = $"{file}.unreadable-{stamp}-{n}";
-        files.Move(file, aside);
-        Log.Error($"{Path.GetFileName(file)} moved aside as {Path.GetFileName(aside)}");
+        files.Copy(file, aside);
+        Log.Error($"{Path.GetFileName(file)} kept aside as {Path.GetFileName(aside)}");
     }
 
     // The whole file, but never more than the reader accepts: a huge file costs no huge buffer.
@@ -186,10 +195,10 @@ public enum SaveRecovery
     Missing,
     /// <summary>The save file reads; nothing was done.</summary>
     Readable,
-    /// <summary>The unreadable file was moved aside and the backup put in its place.</summary>
+    /// <summary>The unreadable file was kept aside and the backup put in its place.</summary>
     RestoredBackup,
-    /// <summary>The unreadable file (and an unreadable backup) were moved aside and a fresh record written.</summary>
+    /// <summary>The unreadable file (and an unreadable backup) were kept aside and a fresh record written.</summary>
     WroteFresh,
-    /// <summary>A step failed (logged); the unreadable file is still there or moved aside, never deleted.</summary>
+    /// <summary>A file could not be read, copied or replaced (logged); nothing is lost, a later start tries again.</summary>
     Failed,
 }

@@ -71,11 +71,10 @@ public class SaveFileTests : SaveFileTestBase
     }
 
     [Fact]
-    public void A_recovery_that_cannot_move_the_file_reports_failure_and_keeps_the_file()
+    public void A_recovery_that_cannot_finish_reports_failure_and_keeps_the_file()
     {
         File.WriteAllBytes(SavePath, "broken"u8.ToArray());
-        Files.Reset(failAt: 1, failForGood: true);
-        Files.FailAt = 3; // exists and read pass, the move fails
+        Files.Reset(failAt: 3, failForGood: true); // the file is found and read, then the disk gives out
 
         Assert.Equal(SaveRecovery.Failed, SavesXMLLogic.RecoverUnreadableSave());
 

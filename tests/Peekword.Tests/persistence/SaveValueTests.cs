@@ -125,18 +125,25 @@ public class SaveValueTests : SaveFileTestBase
         Assert.Equal(SaveRecovery.Missing, SavesXMLLogic.RecoverUnreadableSave()); // the language screen writes a fresh one
     }
 
-    [Fact]
-    public void An_undecodable_file_ends_the_operation_with_the_decode_error_and_stays_as_it_is()
+    public static TheoryData<string, byte[], string> Undecodable => new()
     {
-        var garbage = "not a save"u8.ToArray();
-        File.WriteAllBytes(SavePath, garbage);
+        { "garbage", "not a save"u8.ToArray(), "MS-NRBF header" },
+        { "a save cut short", new SavesValuesData(new SaveValue()).Encode()[..200], "ends inside a record" },
+        { "a file far too large", new byte[3 << 20], "larger than the 1048576 bytes" },
+    };
+
+    [Theory]
+    [MemberData(nameof(Undecodable))]
+    public void An_undecodable_file_ends_the_operation_with_the_decode_error_and_stays_as_it_is(string _, byte[] content, string message)
+    {
+        File.WriteAllBytes(SavePath, content);
         var record = new SaveValue();
 
         var error = Assert.Throws<Peekword.Platform.NrbfDecodeException>(() => record.PlusCoins(3));
 
-        Assert.Contains("MS-NRBF header", error.Message);
+        Assert.Contains(message, error.Message);
         Assert.Equal(100, record.coins);
-        Assert.Equal(garbage, File.ReadAllBytes(SavePath));
+        Assert.Equal(content, File.ReadAllBytes(SavePath));
     }
 
     [Fact]

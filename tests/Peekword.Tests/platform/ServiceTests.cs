@@ -100,4 +100,25 @@ public class ServiceTests
         host.Frame();
         Assert.Equal([true, false], seen);
     }
+
+    [Fact]
+    public void A_full_screen_ad_takes_the_back_key_from_the_game()
+    {
+        var seen = new List<bool>();
+        using var host = TestScreens.Host(root => root.CreateChild("o").Add(new Probe
+        {
+            Journal = new(),
+            OnUpdate = p => { if (p.Platform.Input.BackPressed) seen.Add(true); },
+        }));
+        var ad = host.Platform.Ads.CreateInterstitial("unit");
+        ad.LoadAd(new AdRequest());
+        host.Ads.CompleteLoads();
+        ad.Show();
+        host.Frame();
+        host.Press(Key.Escape);
+        Assert.Empty(seen);
+        host.Ads.CloseCard();
+        host.Press(Key.Escape);
+        Assert.Single(seen);
+    }
 }

@@ -21,8 +21,9 @@ sealed class GameSession : IDisposable
 
     /// <param name="record">written as the save file before the first screen starts</param>
     /// <param name="resources">packed resources to use instead of the fixture or shipped levels</param>
+    /// <param name="levels">a folder of level sources to pack instead of the fixture levels</param>
     public GameSession(bool shippedContent = false, string? dataFolder = null, int seed = 1234, IRandom? random = null, int firstScreen = 0,
-        SaveValue? record = null, string? resources = null, int level = 0, int language = 0)
+        SaveValue? record = null, string? resources = null, int level = 0, int language = 0, string? levels = null)
     {
         ResetProcessState();
         DataFolder = dataFolder ?? Directory.CreateTempSubdirectory("peekword-data").FullName;
@@ -33,7 +34,8 @@ sealed class GameSession : IDisposable
         GameSetup.Prepare(files, log);
         record?.ValueSave();
         (Translation.LevelIndex, Translation.languageindex) = (level, language);
-        Host = new HeadlessHost(GameScreens.All, resources ?? (shippedContent ? ShippedResources.Value : FixtureResources.Value),
+        resources ??= levels != null ? Pack(levels) : shippedContent ? ShippedResources.Value : FixtureResources.Value;
+        Host = new HeadlessHost(GameScreens.All, resources,
             files: files, seed: seed, random: random, firstScreen: firstScreen, start: false, log: log);
         Host.Host.Start();
     }

@@ -1,0 +1,3 @@
+using BenchmarkDotNet.Running;
+
+BenchmarkSwitcher.FromAssembly(typeof(Peekword.Bench.SaveFileBenchmarks).Assembly).Run(args);
