@@ -5,6 +5,14 @@ namespace Peekword.Design;
 /// <summary>The values the screens are configured with that are not part of the look.</summary>
 public static class Settings
 {
+    // ---- play screen: rate dialog ----
+
+    /// <summary>Scheme and host of the app store; its app-details page follows as /store/apps/details?id=.</summary>
+    public const string StoreAddress = "https://store.peekword.example";
+
+    /// <summary>The game's identifier in the store (gpURL).</summary>
+    public const string AppStoreId = "com.peekword.game";
+
     // ---- menus: level screen and title screen ----
 
     /// <summary>Folder name of level n in the packaged resources: "Level_" + n.</summary>
@@ -29,13 +37,5 @@ public static class Settings
     public static int ResetAfterLevels(ResourceLoader resources) => ShippedLevels(resources);
 
     /// <summary>The store page that lists the maker's other games.</summary>
-    public const string DeveloperPage = "https://play.google.com/store/apps/developer?id=Peekword+Games";
-
-    // ---- play screen: rate dialog ----
-
-    /// <summary>Scheme and host of the app store; its app-details page follows as /store/apps/details?id=.</summary>
-    public const string StoreAddress = "https://play.google.com";
-
-    /// <summary>The game's identifier in the store (gpURL).</summary>
-    public const string AppStoreId = "com.peekword.game";
+    public const string DeveloperPage = "https://store.peekword.example/store/apps/developer?id=Peekword+Games";
 }

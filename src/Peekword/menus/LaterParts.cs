@@ -1,8 +1,9 @@
 namespace Peekword.Menus;
 
 /// <summary>
-/// The menus' calls into parts of the game that come later: the click sound and the banner. Each stays null until its part exists, and a null call is skipped; when
-/// the part lands, its call replaces the hook here.
+/// The menus' calls into parts of the game that come later: the click sound and the banner. Each
+/// stays null until its part exists, and a null call is skipped; when the part lands, its call
+/// replaces the hook here.
 /// </summary>
 internal static class LaterParts
 {

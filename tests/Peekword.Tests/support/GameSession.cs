@@ -19,13 +19,11 @@ sealed class GameSession : IDisposable
     static readonly Lazy<string> FixtureResources = new(() => Pack(ContentTree.FixtureLevels));
     static readonly Lazy<string> ShippedResources = new(() => Pack(ContentTree.ShippedLevels));
 
-    /// <param name="levels">A folder of level sources to pack instead of the fixture levels.</param>
-    /// <param name="record">Written as the save file before the first screen starts.</param>
-    /// <param name="resources">Packed resources to use as they are, instead of packing levels.</param>
-    /// <param name="level">The chosen level, as the level screen leaves it.</param>
-    /// <param name="language">The chosen language, as the language screen leaves it.</param>
+    /// <param name="record">written as the save file before the first screen starts</param>
+    /// <param name="resources">packed resources to use instead of the fixture or shipped levels</param>
+    /// <param name="levels">a folder of level sources to pack instead of the fixture levels</param>
     public GameSession(bool shippedContent = false, string? dataFolder = null, int seed = 1234, IRandom? random = null, int firstScreen = 0,
-        string? levels = null, SaveValue? record = null, string? resources = null, int level = 0, int language = 0)
+        SaveValue? record = null, string? resources = null, int level = 0, int language = 0, string? levels = null)
     {
         ResetProcessState();
         DataFolder = dataFolder ?? Directory.CreateTempSubdirectory("peekword-data").FullName;
