@@ -49,13 +49,14 @@ public static class LetterButtonTemplate
         prefab.textBut = letter;
         prefab.textDown = down;
         prefab.poriadokText = orderText;
-        prefab.nameAnim = ["Buttontext_start", "Buttontext_two"];
+        prefab.nameAnim = ["Buttontext_start", "Buttontext_shuffle"];
 
         root.Add<Button>().PressedScale = 0.92f;
         root.Add<AnimationPlayer>()
             .Add(PlayClips.LetterStart(tile, 0.025f * order))
             .Add(PlayClips.LetterPlaced(tile))
-            .Add(PlayClips.LetterBack(tile));
+            .Add(PlayClips.LetterBack(tile))
+            .Add(HintMenuClips.LetterShuffle(tile, 0.02f * order));
         return root;
     });
 }

@@ -37,7 +37,7 @@ public static class PlayScreen
         var keys = controller.Add<LetterKeys>();
 
         TopBar(root, mainLogic);
-        PhotoArea(root, buttonWithText, buttonEmptyLetters);
+        var photoArea = PhotoArea(root, buttonWithText, buttonEmptyLetters);
 
         var tray = root.CreateChild("answer tray").StretchWidth(0, TrayHeight, TrayTop, 20);
         var trayImage = tray.Add<Image>();
@@ -67,6 +67,10 @@ public static class PlayScreen
         mainLogic.ReglasPanel = PlayDialogs.Rules(root, out var closeRules);
         mainLogic.RatePanel = PlayDialogs.Rate(root);
         keys.closeRules = closeRules;
+
+        TilesDesign.Build(controller, photoArea);
+        HintMenuDesign.Build(root, controller, photoArea);
+        WordSwitchDesign.Build(controller, photoArea);
     }
 
     static void TopBar(ScreenObject root, MainLogic mainLogic)
@@ -129,10 +133,10 @@ public static class PlayScreen
         buttonWithText.skipWordNext = badge;
 
         float side = (1080 - PhotoSize) / 2;
-        // Bound by the hint menu when it comes.
+        // Opens the hint menu (HintMenuDesign).
         var hint = RoundButton(area, "hint button", PlayPalette.Hint, side / 2, PhotoSize - 70);
         PlayIcons.Bulb(hint, 80, Color.White, Palette.Ink.WithAlpha(0.55f));
-        // Bound to the word switch when it comes.
+        // Bound to the word switch (WordSwitchDesign).
         var skip = RoundButton(area, "word switch", PlayPalette.Skip, 1080 - side / 2, PhotoSize - 70);
         PlayIcons.Forward(skip, 66, Color.White);
         skip.Add<AnimationPlayer>().Add(PlayClips.SwitchStart());

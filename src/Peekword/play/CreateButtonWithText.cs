@@ -27,7 +27,7 @@ public partial class CreateButtonWithText : Component
     ];
 
     public SaveValue saves = new();
-    // skipWord (SkipWord) is looked up here once the word switch exists.
+    public SkipWord? skipWord;
     public MainLogic? mainLogic;
     public CreateButtonEmptyLetters? buttonEmptyLetters;
 
@@ -64,6 +64,7 @@ public partial class CreateButtonWithText : Component
 
     protected override void Start()
     {
+        skipWord = GetComponent<SkipWord>();
         mainLogic = GetComponent<MainLogic>();
         buttonEmptyLetters = GetComponent<CreateButtonEmptyLetters>();
     }

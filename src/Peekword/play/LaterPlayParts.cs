@@ -1,24 +1,12 @@
 namespace Peekword.Play;
 
 /// <summary>
-/// The play screen's calls into parts that come later: cover tiles, word switch, sounds and the ad
+/// The play screen's calls into parts that come later: sounds and the ad
 /// manager. Each stays null until its part exists, and a null call is skipped; when a part lands,
 /// a direct call on the component (or on AdMAnager.instance) replaces its hook here.
 /// </summary>
 internal static class LaterPlayParts
 {
-    /// <summary>TilesLogic.StartCreateTiles(index).</summary>
-    public static Action<int>? StartCreateTiles;
-
-    /// <summary>StartRoutine(TilesLogic.IShowAllTiles(wrdIndex)): opens every covered tile of a solved word.</summary>
-    public static Action<int>? ShowAllTiles;
-
-    /// <summary>SkipWord.skipInt, the skip target; 0 (its value when the screen opens) while there is no word switch.</summary>
-    public static Func<int>? SkipTarget;
-
-    /// <summary>SkipWord.clickYes = value.</summary>
-    public static Action<bool>? SetClickYes;
-
     /// <summary>WinSound.ClickSound(): the success sound.</summary>
     public static Action? WinSound;
 
@@ -37,11 +25,12 @@ internal static class LaterPlayParts
     /// <summary>AdMAnager.instance.HideBanner().</summary>
     public static Action? HideBanner;
 
+    /// <summary>AdMAnager.instance.ShowVideoADforTouches(): the hint menu's entry for openings after a video.</summary>
+    public static Action? ShowVideoADforTouches;
+
     public static void Reset()
     {
-        StartCreateTiles = ShowAllTiles = null;
-        SkipTarget = null;
-        SetClickYes = null;
         WinSound = ClickSound = RequestBanner = RequestInterstinal = ShowFullScreen = HideBanner = null;
+        ShowVideoADforTouches = null;
     }
 }

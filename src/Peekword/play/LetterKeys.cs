@@ -15,6 +15,8 @@ public class LetterKeys : Component
     public MainLogic mainLogic = null!;
     /// <summary>The rules dialog's OK action.</summary>
     public Action? closeRules;
+    /// <summary>The hint menu's panel.</summary>
+    public ScreenObject? hintPanel;
 
     protected override void Start()
     {
@@ -26,7 +28,7 @@ public class LetterKeys : Component
     {
         var input = Platform.Input;
         // A dialog on top takes the keys, as it takes the taps.
-        if (mainLogic.RatePanel.ActiveSelf) return;
+        if (mainLogic.RatePanel.ActiveSelf || hintPanel is { ActiveSelf: true }) return;
         if (mainLogic.ReglasPanel.ActiveSelf)
         {
             if (input.KeyDown(Key.Enter)) closeRules?.Invoke();

@@ -17,8 +17,9 @@ public class MainLogic : Component
     public const float PraiseDelay = 1.3f;
 
     public SaveValue saves = new();
-    // winSound (WinSound), skipWord (SkipWord) and tilesLogic (TilesLogic) are looked up here once
-    // those parts exist; until then their calls go through LaterPlayParts.
+    // winSound (WinSound) is looked up here once the sounds exist; until then its call goes through LaterPlayParts.
+    public SkipWord? skipWord;
+    public TilesLogic? tilesLogic;
     public CreateButtonWithText buttonWithText = null!;
     public CreateButtonEmptyLetters buttonEmptyLetters = null!;
 
@@ -43,6 +44,8 @@ public class MainLogic : Component
 
     protected override void Start()
     {
+        skipWord = GetComponent<SkipWord>();
+        tilesLogic = GetComponent<TilesLogic>();
         buttonWithText = GetComponent<CreateButtonWithText>()!;
         buttonEmptyLetters = GetComponent<CreateButtonEmptyLetters>()!;
         buttonWithText.CreatorText(-1);
@@ -139,7 +142,7 @@ public class MainLogic : Component
         }
         if (showImage)
         {
-            LaterPlayParts.ShowAllTiles?.Invoke(wordIndex);
+            if (tilesLogic != null) StartRoutine(tilesLogic.IShowAllTiles(wordIndex));
             showImage = false;
         }
         if (countguess >= buttonWithText.textingame.Count)
@@ -178,12 +181,12 @@ public class MainLogic : Component
         int b = 0;
         for (int i = states.Count - 1; i >= 0; i--)
             if (states[i] == -1) { b = i; break; }
-        int skipInt = LaterPlayParts.SkipTarget?.Invoke() ?? 0;
+        int skipInt = skipWord?.skipInt ?? 0;
         bool clickYes = skipInt != b + 1;
-        LaterPlayParts.SetClickYes?.Invoke(clickYes);
+        if (skipWord != null) skipWord.clickYes = clickYes;
 
         buttonWithText.CreatorText(clickYes ? skipInt : -1);
-        LaterPlayParts.StartCreateTiles?.Invoke(buttonWithText.saveInt);
+        tilesLogic?.StartCreateTiles(buttonWithText.saveInt);
         buttonEmptyLetters.CreatorEmpty(buttonWithText.saveInt);
         LevelComletedPanel.SetActive(false);
     }
