@@ -4,9 +4,9 @@ using Peekword.Play;
 namespace Peekword.Design;
 
 /// <summary>
-/// The cover tile: a rounded face with the openings left on it, set in a grout of the caption
-/// colour, so the 25 tiles hide the photo completely while still reading as separate squares.
-/// Face, grout and caption lie in a cover that the tile's clips fade and shrink away.
+/// The cover tile: a rounded, outlined face with the openings left on it, on an opaque white
+/// grout, so the 25 tiles hide the photo completely while still reading as separate squares.
+/// Grout, face and caption lie in a cover that the tile's clips fade and shrink away.
 /// </summary>
 public static class TileTemplate
 {
@@ -20,16 +20,17 @@ public static class TileTemplate
         var tiles = root.Add<TilesComponents>();
         var cover = root.CreateChild("cover").Stretch();
 
-        // Thick enough to fill the corners the rounded face leaves open: nothing of the photo shows.
-        var grout = cover.CreateChild("grout").Stretch().Add<Outline>();
-        grout.Thickness = gap + radius * 0.35f;
+        // An opaque grout under the rounded face: the gaps read as gaps, yet nothing of the photo shows.
+        var grout = cover.CreateChild("grout").Stretch().Add<Image>();
+        grout.Color = Palette.Card;
 
         var face = cover.CreateChild("face").Stretch(gap, gap, gap, gap);
         var faceImage = face.Add<Image>();
         faceImage.CornerRadius = radius;
-        var shine = face.CreateChild("shine").Stretch(radius * 0.5f, gap * 1.5f, radius * 0.5f, cell.Y * 0.72f).Add<Image>();
-        shine.Color = new Color(1, 1, 1, 0.45f);
-        shine.CornerRadius = cell.Y * 0.05f;
+        face.Add<Outline>().Thickness = MathF.Max(2, cell.X * 0.022f);
+        var shine = face.CreateChild("shine").Stretch(radius * 0.6f, gap * 1.6f, radius * 0.6f, cell.Y * 0.78f).Add<Image>();
+        shine.Color = new Color(1, 1, 1, 0.5f);
+        shine.CornerRadius = cell.Y * 0.04f;
         var caption = face.CreateChild("caption").Stretch(gap, gap, gap, gap).Add<Label>();
         caption.FontSize = cell.Y * 0.4f;
 
