@@ -10,25 +10,28 @@ public static class PlayDialogs
     /// <summary>The praise dialog; its next button moves on to the next word.</summary>
     public static ScreenObject Praise(ScreenObject root, MainLogic mainLogic)
     {
-        var card = Widgets.Dialog(root, "LevelComletedPanel", 840, 660, out var panel);
+        // Low on the screen and lightly dimmed, so the solved word and its photo stay in view.
+        var card = Widgets.Dialog(root, "LevelComletedPanel", 860, 500, out var panel);
+        card.Place(0.5f, 0, 860, 500, 0, 1236);
+        panel.GetComponent<Image>()!.Color = new Color(0.12f, 0.08f, 0.16f, 0.3f);
         var window = panel.Add<LevelComletedPanelWindow>();
         window.LevelComletedPanel = panel;
 
-        var medal = card.CreateChild("medal").Place(0.5f, 0, 210, 210, 0, -105);
-        Widgets.Card(medal, Palette.Good, 105);
-        Icons.Check(medal, 130, Color.White);
-        Sparkle(card, 0.1f, 40, 80, PlayPalette.Gold);
-        Sparkle(card, 0.88f, 70, 56, Palette.Accent);
-        Sparkle(card, 0.8f, 20, 36, PlayPalette.Badge);
+        var medal = card.CreateChild("medal").Place(0.5f, 0, 150, 150, 0, 28);
+        Widgets.Card(medal, Palette.Good, 75);
+        Icons.Check(medal, 92, Color.White);
+        Sparkle(card, 0.3f, 40, 46, PlayPalette.Gold);
+        Sparkle(card, 0.72f, 30, 58, Palette.Accent);
+        Sparkle(card, 0.8f, 120, 34, PlayPalette.Badge);
 
-        var bravo = card.CreateChild("praise").Place(0.5f, 0, 760, 170, 0, 150);
-        window.bravoText = Widgets.Text(bravo, "", 110, Palette.AccentDeep);
+        var bravo = card.CreateChild("praise").Place(0.5f, 0, 780, 130, 0, 184);
+        window.bravoText = Widgets.Text(bravo, "", 100, Palette.AccentDeep);
 
-        var next = card.CreateChild("next").Place(0.5f, 1, 560, 160, 0, -70);
+        var next = card.CreateChild("next").Place(0.5f, 1, 540, 140, 0, -44);
         Widgets.PillButton(next, "", Palette.Accent, 70).AddListener(mainLogic.WordIsFinded);
         window.nextText = next.FindInChildren("caption")!.GetComponent<Label>()!;
 
-        var leave = card.CreateChild("back to levels").Place(0, 0, 104, 104, 28, 28);
+        var leave = card.CreateChild("back to levels").Place(0, 0, 100, 100, 28, 28);
         Widgets.Card(leave, Palette.Background, 52);
         Icons.Back(leave, 64, Palette.InkSoft);
         leave.Add<Button>().AddListener(window.Close);
@@ -84,7 +87,7 @@ public static class PlayDialogs
         for (int i = 0; i < 5; i++)
         {
             var star = stars.CreateChild("star").Place(0.1f + 0.2f * i, 0.5f, 110, 110);
-            PlayIcons.Sparkle(star, i == 2 ? 100 : 80, PlayPalette.Gold);
+            PlayIcons.Star(star, i == 2 ? 108 : 84, PlayPalette.Gold);
         }
 
         var text = card.CreateChild("invitation").Place(0.5f, 0, 740, 220, 0, 320);

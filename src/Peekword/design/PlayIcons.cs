@@ -62,6 +62,21 @@ public static class PlayIcons
         return icon;
     }
 
+    /// <summary>A plump five-pointed star: five rounded arms round a disc.</summary>
+    public static ScreenObject Star(ScreenObject parent, float size, Color color)
+    {
+        var icon = IconBox(parent, "star", size);
+        var centre = new Vector2(50, 54);
+        for (int k = 0; k < 5; k++)
+        {
+            float angle = MathF.PI * (-0.5f + 0.4f * k);
+            var tip = centre + new Vector2(MathF.Cos(angle), MathF.Sin(angle)) * 38;
+            Stroke(icon, color, 22, centre, tip);
+        }
+        Shape(icon, "disc", centre.X - 24, centre.Y - 24, 48, 48, color, 24);
+        return icon;
+    }
+
     static ScreenObject IconBox(ScreenObject parent, string name, float size)
     {
         var icon = parent.CreateChild(name).Place(0.5f, 0.5f, Box, Box);

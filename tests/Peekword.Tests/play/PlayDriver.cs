@@ -66,6 +66,10 @@ sealed class PlayDriver : IDisposable
     public PrefabComponents FreeLetter(char letter) =>
         Letters.First(p => !p.click && !p.hclick && p.textBut.Text == letter.ToString());
 
+    /// <summary>The placed letter button showing <paramref name="letter"/> that no hint locked.</summary>
+    public PrefabComponents FreeLetterPlaced(char letter) =>
+        Letters.First(p => p.click && !p.hclick && p.textBut.Text == letter.ToString());
+
     public void TapLetter(char letter) => Host.Tap(FreeLetter(letter).Owner);
 
     /// <summary>Taps the current word's letters in order; the word check runs in the frame after the last tap.</summary>
@@ -88,5 +92,9 @@ sealed class PlayDriver : IDisposable
 
     public int Played(string clip) => Host.PlayedClips.Count(c => c.Clip == clip);
 
-    public void Dispose() => Session.Dispose();
+    public void Dispose()
+    {
+        Session.Dispose();
+        LaterPlayParts.Reset();
+    }
 }

@@ -59,7 +59,6 @@ sealed class GameSession : IDisposable
         Translation.LevelIndex = 0;
         Translation.lettersinWord = 0;
         Translation.addTouches = false;
-        Peekword.Play.LaterPlayParts.Reset();
         Peekword.Play.CreateButtonWithText.howmanytiles = 0;
     }
 
