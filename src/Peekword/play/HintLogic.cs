@@ -50,13 +50,14 @@ public class HintLogic : Component
             return;
         }
         int w = Word;
-        if (!OnScreenAndUnsolved(w)) return;
+        if (EntriesGone(w)) return;
         string entry = saves.randomhint[Lang][w];
         if (entry == "2020")
         {
             Platform.Log.Debug("решено");
             return;
         }
+        if (Solved(w)) return;
 
         string word = buttonWithText!.textingame[w];
         var candidates = new List<int>();
@@ -97,7 +98,7 @@ public class HintLogic : Component
             return;
         }
         int w = Word;
-        if (!OnScreenAndUnsolved(w)) return;
+        if (EntriesGone(w)) return;
         int letters = 0;
         foreach (var slot in ButtonEmptyLetters!.trEmpty.Children)
             if (slot.GetComponentInChildren<ButtonEmptyPrefab>()?.word.Text != " ") letters += 1;
@@ -111,6 +112,7 @@ public class HintLogic : Component
             Platform.Log.Debug("нечего отгадывать");
             return;
         }
+        if (Solved(w)) return;
 
         TakeBackPlayersLetters();
         foreach (var child in tile.Children)
@@ -146,7 +148,7 @@ public class HintLogic : Component
             coinsShort.Invoke();
             return;
         }
-        if (!OnScreenAndUnsolved(w)) return;
+        if (EntriesGone(w) || Solved(w)) return;
         saves.coins -= TouchesCost;
         saves.colOpens[Lang][w] += TouchesAdded;
         saves.ValueSave();
@@ -159,7 +161,7 @@ public class HintLogic : Component
     {
         int w = Word;
         saves.LoadSave();
-        if (w >= saves.colOpens[Lang].Count) return;
+        if (EntriesGone(w)) return;
         saves.colOpens[Lang][w] += TouchesAdded;
         saves.ValueSave();
         tilesLogic!.ShowAllOpens(w);
@@ -181,7 +183,8 @@ public class HintLogic : Component
         mainLogic!.coinsText.Text = saves.ShowCoins();
     }
 
-    // Between a solve and the next word the solved word is still on screen with its letters gone,
-    // and after the level's last word its entries are gone: a hint bought then would buy nothing.
-    bool OnScreenAndUnsolved(int w) => w < saves.saveInt[Lang].Count && saves.saveInt[Lang][w] == -1;
+    // Between a solve and the next word the solved word stays on screen without its letters, and
+    // after the level's last word its entries are gone: a hint bought then would buy nothing.
+    bool EntriesGone(int w) => w >= saves.saveInt[Lang].Count;
+    bool Solved(int w) => saves.saveInt[Lang][w] != -1;
 }

@@ -2,20 +2,13 @@ using Peekword.Play;
 
 namespace Peekword.Tests.Play;
 
-/// <summary>Records the play screen's calls into the parts that come later (tiles, word switch, sounds, ads).</summary>
+/// <summary>Records the play screen's calls into the parts that come later (sounds, ads).</summary>
 sealed class LaterCalls : IDisposable
 {
     public List<string> Calls { get; } = new();
 
-    /// <summary>The skip target the word switch would report.</summary>
-    public int SkipTarget;
-
     public LaterCalls()
     {
-        LaterPlayParts.StartCreateTiles = i => Calls.Add("StartCreateTiles " + i);
-        LaterPlayParts.ShowAllTiles = i => Calls.Add("IShowAllTiles " + i);
-        LaterPlayParts.SkipTarget = () => SkipTarget;
-        LaterPlayParts.SetClickYes = v => Calls.Add("clickYes " + v);
         LaterPlayParts.WinSound = () => Calls.Add("WinSound");
         LaterPlayParts.ClickSound = () => Calls.Add("ClickSound");
         LaterPlayParts.RequestBanner = () => Calls.Add("RequestBanner");
