@@ -1,6 +1,7 @@
 using System.Globalization;
 using Peekword.Persistence;
 using Peekword.Platform;
+using Peekword.Sound;
 using Peekword.State;
 
 namespace Peekword.Menus;
@@ -51,7 +52,7 @@ public class LanguageButton : Component
     public void ChooseLanguage(int index)
     {
         Platform.Log.Debug(index.ToString(CultureInfo.InvariantCulture));
-        LaterParts.ClickSound?.Invoke();
+        SoundMain.ClickSound();
         Translation.languageindex = index;
         saves.LoadSave();
         saves.lanindex = index;

@@ -2,6 +2,7 @@ using System.Globalization;
 using Peekword.Content;
 using Peekword.Persistence;
 using Peekword.Platform;
+using Peekword.Sound;
 using Peekword.State;
 
 namespace Peekword.Menus;
@@ -67,7 +68,7 @@ public class LevelBuild : Component
 
     public void OpenLevel(int ind)
     {
-        LaterParts.ClickSound?.Invoke();
+        SoundMain.ClickSound();
         Translation.LevelIndex = ind;
         Platform.Screens.Load(3);
     }
