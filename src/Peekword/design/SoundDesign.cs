@@ -47,23 +47,16 @@ public static class SoundDesign
     public static SoundPlayer TileSound(ScreenObject tile) => Player(tile, TilePath);
 
     /// <summary>
-    /// The round sound switch (named "soundbutton"): a white disc on a soft shadow showing a speaker or a
-    /// muted speaker. Place it with the usual placement calls; its size is set here.
+    /// The round sound switch (named "soundbutton"): a white disc showing a speaker or a muted speaker.
+    /// Place it with the usual placement calls; its size is set here.
     /// </summary>
     public static SoundButtonLogic SoundSwitch(ScreenObject parent, float size = 132)
     {
         var o = parent.CreateChild("soundbutton");
         o.Size = new Vector2(size, size);
-        // Shadow and face are both children, so the shadow is drawn under the face, not over it.
-        var shadow = o.CreateChild("shadow").Stretch(-3, 5, -3, -9).Add<Image>();
-        shadow.Color = Palette.Shadow;
-        shadow.CornerRadius = size / 2 + 3;
-        var face = o.CreateChild("face").Stretch();
-        var disc = face.Add<Image>();
-        disc.Color = Palette.Card;
-        disc.CornerRadius = size / 2;
+        Widgets.Card(o, Palette.Card, size / 2);
         float inset = size * 0.2f;
-        var icon = face.CreateChild("icon").Stretch(inset, inset, inset, inset).Add<Image>();
+        var icon = o.CreateChild("icon").Stretch(inset, inset, inset, inset).Add<Image>();
         icon.PreserveAspect = true;
 
         var resources = parent.Platform.Resources;
@@ -71,7 +64,7 @@ public static class SoundDesign
         logic.soundbutton = icon;
         logic.soundImage = [resources.LoadImage(SoundOnPicture), resources.LoadImage(SoundOffPicture)];
         icon.Picture = logic.soundImage[0];
-        face.Add<Button>().AddListener(logic.ButtonSounsActive);
+        o.Add<Button>().AddListener(logic.ButtonSounsActive);
         return logic;
     }
 
