@@ -35,6 +35,7 @@ public static class PlayScreen
         var buttonWithText = controller.Add<CreateButtonWithText>();
         var buttonEmptyLetters = controller.Add<CreateButtonEmptyLetters>();
         var keys = controller.Add<LetterKeys>();
+        SoundDesign.SuccessSound(controller);
 
         TopBar(root, mainLogic);
         PhotoArea(root, buttonWithText, buttonEmptyLetters);
@@ -58,6 +59,11 @@ public static class PlayScreen
         buttonWithText.trText = pool;
         buttonWithText.prText = LetterButtonTemplate.Create();
         mainLogic.panelfortiles = pool;
+
+        // The sound switch at the top of the right-hand column, over the word switch.
+        float column = 1080 - (1080 - PhotoSize) / 4;
+        SoundDesign.SoundSwitch(root, 116).Owner.Place(0, 0, 116, 116, column - 58, PhotoTop + 12);
+        SoundDesign.ClickSoundObject(root);
 
         // Kept free: the banner of the ad manager is drawn here.
         root.CreateChild("banner space").StretchWidth(1, BannerHeight);

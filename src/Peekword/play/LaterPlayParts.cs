@@ -1,7 +1,7 @@
 namespace Peekword.Play;
 
 /// <summary>
-/// The play screen's calls into parts that come later: cover tiles, word switch, sounds and the ad
+/// The play screen's calls into parts that come later: cover tiles, word switch and the ad
 /// manager. Each stays null until its part exists, and a null call is skipped; when a part lands,
 /// a direct call on the component (or on AdMAnager.instance) replaces its hook here.
 /// </summary>
@@ -18,12 +18,6 @@ internal static class LaterPlayParts
 
     /// <summary>SkipWord.clickYes = value.</summary>
     public static Action<bool>? SetClickYes;
-
-    /// <summary>WinSound.ClickSound(): the success sound.</summary>
-    public static Action? WinSound;
-
-    /// <summary>SoundMain.ClickSound: the click of a letter or slot tap.</summary>
-    public static Action? ClickSound;
 
     /// <summary>AdMAnager.instance.RequestBanner().</summary>
     public static Action? RequestBanner;
@@ -42,6 +36,6 @@ internal static class LaterPlayParts
         StartCreateTiles = ShowAllTiles = null;
         SkipTarget = null;
         SetClickYes = null;
-        WinSound = ClickSound = RequestBanner = RequestInterstinal = ShowFullScreen = HideBanner = null;
+        RequestBanner = RequestInterstinal = ShowFullScreen = HideBanner = null;
     }
 }

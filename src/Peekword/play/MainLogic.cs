@@ -2,6 +2,7 @@ using System.Globalization;
 using System.Text;
 using Peekword.Persistence;
 using Peekword.Platform;
+using Peekword.Sound;
 using Peekword.State;
 
 namespace Peekword.Play;
@@ -17,8 +18,9 @@ public class MainLogic : Component
     public const float PraiseDelay = 1.3f;
 
     public SaveValue saves = new();
-    // winSound (WinSound), skipWord (SkipWord) and tilesLogic (TilesLogic) are looked up here once
-    // those parts exist; until then their calls go through LaterPlayParts.
+    public WinSound winSound = null!;
+    // skipWord (SkipWord) and tilesLogic (TilesLogic) are looked up here once those parts exist;
+    // until then their calls go through LaterPlayParts.
     public CreateButtonWithText buttonWithText = null!;
     public CreateButtonEmptyLetters buttonEmptyLetters = null!;
 
@@ -43,6 +45,7 @@ public class MainLogic : Component
 
     protected override void Start()
     {
+        winSound = GetComponent<WinSound>()!;
         buttonWithText = GetComponent<CreateButtonWithText>()!;
         buttonEmptyLetters = GetComponent<CreateButtonEmptyLetters>()!;
         buttonWithText.CreatorText(-1);
@@ -128,7 +131,7 @@ public class MainLogic : Component
         buttonWithText.trText.DestroyChildren();
         StartRoutine(NextPanel());
         AcceptAnswer.GetComponent<AnimationPlayer>()?.Play("AcceptAnswer_green");
-        if (saves.sound) LaterPlayParts.WinSound?.Invoke();
+        if (saves.sound) winSound.ClickSound();
 
         countguess += 1;
         ProgresText();

@@ -2,7 +2,7 @@ using Peekword.Play;
 
 namespace Peekword.Tests.Play;
 
-/// <summary>Records the play screen's calls into the parts that come later (tiles, word switch, sounds, ads).</summary>
+/// <summary>Records the play screen's calls into the parts that come later (tiles, word switch, ads).</summary>
 sealed class LaterCalls : IDisposable
 {
     public List<string> Calls { get; } = new();
@@ -16,8 +16,6 @@ sealed class LaterCalls : IDisposable
         LaterPlayParts.ShowAllTiles = i => Calls.Add("IShowAllTiles " + i);
         LaterPlayParts.SkipTarget = () => SkipTarget;
         LaterPlayParts.SetClickYes = v => Calls.Add("clickYes " + v);
-        LaterPlayParts.WinSound = () => Calls.Add("WinSound");
-        LaterPlayParts.ClickSound = () => Calls.Add("ClickSound");
         LaterPlayParts.RequestBanner = () => Calls.Add("RequestBanner");
         LaterPlayParts.RequestInterstinal = () => Calls.Add("RequestInterstinal");
         LaterPlayParts.ShowFullScreen = () => Calls.Add("ShowFullScreen");

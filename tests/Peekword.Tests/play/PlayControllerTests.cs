@@ -98,7 +98,8 @@ public sealed class PlayControllerTests
         Assert.Equal(0, play.Pool.trText.ChildCount);
         Assert.Equal("STRAWBERRY", play.Answer);
         Assert.Equal("solved 1 of 2", play.Main.progresText.Text);
-        Assert.Equal(["WinSound", "IShowAllTiles 0"], calls.Calls.Where(c => c is "WinSound" || c.StartsWith("IShow")));
+        Assert.Equal(["IShowAllTiles 0"], calls.Calls.Where(c => c.StartsWith("IShow")));
+        Assert.Equal(["success"], play.Host.SoundsPlayed.Where(s => s != "click"));
         Assert.False(play.Main.showImage);
 
         play.Host.Advance(MainLogic.PraiseDelay - 0.1);
@@ -121,14 +122,13 @@ public sealed class PlayControllerTests
     [Fact]
     public void A_muted_game_plays_no_success_sound()
     {
-        using var calls = new LaterCalls();
         var record = PlayDriver.Record(0);
         record.sound = false;
         using var play = PlayDriver.Open(level: 1, record: record);
 
         play.Spell();
 
-        Assert.Equal(0, calls.Count("WinSound"));
+        Assert.Equal(0, play.Host.SoundsPlayed.Count(s => s == "success"));
     }
 
     [Fact]
