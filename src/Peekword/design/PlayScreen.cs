@@ -157,8 +157,9 @@ public static class PlayScreen
     // A level without words in this language, or without a photo for every word: a note and the way back.
     static ScreenObject Unplayable(ScreenObject root)
     {
-        var panel = root.CreateChild("unplayable").Stretch(0, PhotoTop - 10, 0, BannerHeight);
+        var panel = root.CreateChild("unplayable").Stretch(0, PhotoTop - 30, 0, 0);
         panel.BlocksTaps = true;
+        panel.Add<Image>().Color = Palette.Background; // the empty play area stays out of sight
         var card = panel.CreateChild("card").Place(0.5f, 0.4f, 820, 820);
         Widgets.Card(card, Palette.Card, 56);
         Widgets.Text(card.CreateChild("caption").Place(0.5f, 0, 720, 110, 0, 60), "", 76, Palette.Ink);

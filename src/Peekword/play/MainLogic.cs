@@ -81,6 +81,7 @@ public class MainLogic : Component
         unplayableNotice.SetActive(true);
         if (unplayableNotice.FindInChildren("caption")?.GetComponent<Label>() is { } caption) caption.Text = LevelCaption();
         unplayableNotice.PlayClip("Notice_start");
+        coinsText.Text = saves.ShowCoins();
     }
 
     /// <summary>"solved 3 of 20" in the current language.</summary>
