@@ -20,5 +20,8 @@ public static class LanguageScreen
         languages.langTransform = list;
         languages.langPrefab = LanguageButtonTemplate.Create();
         languages.col = Palette.LanguageButtons;
+
+        // After the language list's component, which writes the first save file that SoundMain reads.
+        SoundDesign.ClickSoundObject(root);
     }
 }

@@ -40,5 +40,6 @@ public static class LevelScreen
         levels.PrLevel = LevelCellTemplate.Create();
         levels.chooseLevel = title;
         levels.colLevel = Settings.ShippedLevels(root.Platform.Resources);
+        SoundDesign.ClickSoundObject(root);
     }
 }

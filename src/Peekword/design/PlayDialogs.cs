@@ -113,25 +113,29 @@ public static class PlayDialogs
         PlayIcons.Sparkle(o, size, color);
     }
 
-    // A little photo half under coloured tiles: what the game is about, without words.
+    // A little photo peeking through a window in its coloured tiles: what the game is about, without words.
     static void TilesPicture(ScreenObject o)
     {
         var frame = o.CreateChild("frame").Place(0.5f, 0.5f, 240, 240);
         Widgets.Card(frame, Color.White, 28);
         var photo = frame.CreateChild("photo").Stretch(14, 14, 14, 14);
-        PlayIcons.Photo(photo, 200, PlayPalette.Skip, PlayPalette.PhotoBack);
+        var photoBack = photo.Add<Image>();
+        photoBack.Color = PlayPalette.PhotoBack;
+        photoBack.CornerRadius = 10;
+        PlayIcons.Photo(photo, 150, PlayPalette.Skip, Color.White);
         var grid = frame.CreateChild("tiles").Stretch(14, 14, 14, 14);
         var layout = grid.Add<GridLayout>();
         layout.CellSize = new(42.4f, 42.4f);
         layout.ConstraintCount = 5;
         layout.ChildAlignment = GridAlign.UpperLeft;
-        bool[] open = [false, false, true, false, false, true, true, true, false, false, false, true, true, true, false, false, false, true, false, false, false, false, false, false, false];
-        foreach (bool isOpen in open)
+        for (int k = 0; k < 25; k++)
         {
-            var tile = grid.CreateChild("tile");
-            var image = tile.CreateChild("face").Stretch(2, 2, 2, 2).Add<Image>();
-            image.Color = isOpen ? Color.Clear : Palette.Accent.WithAlpha(0.85f);
-            image.CornerRadius = 6;
+            int row = k / 5, column = k % 5;
+            bool open = row is >= 1 and <= 3 && column is >= 1 and <= 3;
+            var tile = grid.CreateChild("tile").CreateChild("face").Stretch(2, 2, 2, 2);
+            var image = tile.Add<Image>();
+            image.Color = open ? Color.Clear : Palette.Accent.WithAlpha(0.9f);
+            image.CornerRadius = 7;
         }
     }
 }

@@ -35,6 +35,7 @@ public static class PlayScreen
         var buttonWithText = controller.Add<CreateButtonWithText>();
         var buttonEmptyLetters = controller.Add<CreateButtonEmptyLetters>();
         var keys = controller.Add<LetterKeys>();
+        SoundDesign.SuccessSound(controller);
 
         TopBar(root, mainLogic);
         var photoArea = PhotoArea(root, buttonWithText, buttonEmptyLetters);
@@ -58,6 +59,11 @@ public static class PlayScreen
         buttonWithText.trText = pool;
         buttonWithText.prText = LetterButtonTemplate.Create();
         mainLogic.panelfortiles = pool;
+
+        // The sound switch at the top of the right-hand column, over the word switch.
+        float column = 1080 - (1080 - PhotoSize) / 4;
+        SoundDesign.SoundSwitch(root, 116).Owner.Place(0, 0, 116, 116, column - 58, PhotoTop + 12);
+        SoundDesign.ClickSoundObject(root);
 
         // Kept free: the banner of the ad manager is drawn here.
         root.CreateChild("banner space").StretchWidth(1, BannerHeight);
@@ -155,8 +161,9 @@ public static class PlayScreen
     // A level without words in this language, or without a photo for every word: a note and the way back.
     static ScreenObject Unplayable(ScreenObject root)
     {
-        var panel = root.CreateChild("unplayable").Stretch(0, PhotoTop - 10, 0, BannerHeight);
+        var panel = root.CreateChild("unplayable").Stretch(0, PhotoTop - 30, 0, 0);
         panel.BlocksTaps = true;
+        panel.Add<Image>().Color = Palette.Background; // the empty play area stays out of sight
         var card = panel.CreateChild("card").Place(0.5f, 0.4f, 820, 820);
         Widgets.Card(card, Palette.Card, 56);
         Widgets.Text(card.CreateChild("caption").Place(0.5f, 0, 720, 110, 0, 60), "", 76, Palette.Ink);

@@ -45,11 +45,7 @@ public static class TileTemplate
 
         root.Add<Button>().PressedScale = 0.93f;
         root.Add<AnimationPlayer>().Add(TileClips.Open(cover)).Add(TileClips.Touch(cover, flash));
-        // The tile pop: its clip is set here once the game's sounds are in; without one it is silent.
-        root.Add<SoundPlayer>().Clip = TileSound;
+        SoundDesign.TileSound(root);
         return root;
     });
-
-    /// <summary>The light pop of a tile opening (none yet: the sounds come with their own work).</summary>
-    public static SoundClip? TileSound;
 }

@@ -15,13 +15,15 @@ public static class TitleScreen
         Widgets.Background(root, 740);
         root.Add<ApplicationExitAndroid>();
 
-        // Kept free for the sound switch.
-        root.CreateChild("soundSlot").Place(1, 0, 150, 150, -40, 40);
+        SoundDesign.SoundSwitch(root, 150).Owner.Place(1, 0, 150, 150, -40, 40);
+        var sound = SoundDesign.ClickSoundObject(root).GetComponent<Peekword.Sound.SoundMain>()!;
 
         Logo.Build(root, 200);
 
         var play = Column(root, "play", 200, 860);
-        Widgets.PillButton(play, "", Palette.Accent, 96).AddListener(Scene(play, 2).OpenScene);
+        var playButton = Widgets.PillButton(play, "", Palette.Accent, 96);
+        playButton.AddListener(sound.SoundForButton);
+        playButton.AddListener(Scene(play, 2).OpenScene);
 
         var other = Column(root, "otherGames", 150, 1110);
         Widgets.PillButton(other, "", Palette.Card, 54, Palette.Ink);

@@ -2,6 +2,7 @@ using System.Globalization;
 using Peekword.Persistence;
 using Peekword.Platform;
 using Peekword.Play;
+using Peekword.Sound;
 using Peekword.State;
 
 namespace Peekword.Menus;
@@ -52,7 +53,7 @@ public class LanguageButton : Component
     public void ChooseLanguage(int index)
     {
         Platform.Log.Debug(index.ToString(CultureInfo.InvariantCulture));
-        LaterParts.ClickSound?.Invoke();
+        SoundMain.ClickSound();
         Translation.languageindex = index;
         saves.LoadSave();
         saves.lanindex = index;

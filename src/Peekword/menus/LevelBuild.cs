@@ -3,6 +3,7 @@ using Peekword.Content;
 using Peekword.Persistence;
 using Peekword.Platform;
 using Peekword.Play;
+using Peekword.Sound;
 using Peekword.State;
 
 namespace Peekword.Menus;
@@ -68,7 +69,7 @@ public class LevelBuild : Component
 
     public void OpenLevel(int ind)
     {
-        LaterParts.ClickSound?.Invoke();
+        SoundMain.ClickSound();
         Translation.LevelIndex = ind;
         Platform.Screens.Load(3);
     }

@@ -1,4 +1,5 @@
 using Peekword.Platform;
+using Peekword.Sound;
 using Peekword.State;
 
 namespace Peekword.Play;
@@ -26,7 +27,7 @@ public partial class CreateButtonWithText
     {
         int length = CurrentWord.Length;
         if (prefabText.hclick || (Translation.lettersinWord >= length && !prefabText.click)) return;
-        if (!sound) LaterPlayParts.ClickSound?.Invoke();
+        if (!sound) SoundMain.ClickSound();
 
         if (prefabText.click)
         {

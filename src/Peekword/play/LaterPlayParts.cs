@@ -1,18 +1,12 @@
 namespace Peekword.Play;
 
 /// <summary>
-/// The play screen's calls into parts that come later: sounds and the ad
+/// The play screen's calls into the part that comes later: the ad
 /// manager. Each stays null until its part exists, and a null call is skipped; when a part lands,
 /// a direct call on the component (or on AdMAnager.instance) replaces its hook here.
 /// </summary>
 internal static class LaterPlayParts
 {
-    /// <summary>WinSound.ClickSound(): the success sound.</summary>
-    public static Action? WinSound;
-
-    /// <summary>SoundMain.ClickSound: the click of a letter or slot tap.</summary>
-    public static Action? ClickSound;
-
     /// <summary>AdMAnager.instance.RequestBanner().</summary>
     public static Action? RequestBanner;
 
@@ -30,7 +24,7 @@ internal static class LaterPlayParts
 
     public static void Reset()
     {
-        WinSound = ClickSound = RequestBanner = RequestInterstinal = ShowFullScreen = HideBanner = null;
+        RequestBanner = RequestInterstinal = ShowFullScreen = HideBanner = null;
         ShowVideoADforTouches = null;
     }
 }

@@ -2,6 +2,7 @@ using System.Globalization;
 using System.Text;
 using Peekword.Persistence;
 using Peekword.Platform;
+using Peekword.Sound;
 using Peekword.State;
 
 namespace Peekword.Play;
@@ -17,7 +18,7 @@ public class MainLogic : Component
     public const float PraiseDelay = 1.3f;
 
     public SaveValue saves = new();
-    // winSound (WinSound) is looked up here once the sounds exist; until then its call goes through LaterPlayParts.
+    public WinSound winSound = null!;
     public SkipWord? skipWord;
     public TilesLogic? tilesLogic;
     public CreateButtonWithText buttonWithText = null!;
@@ -44,6 +45,7 @@ public class MainLogic : Component
 
     protected override void Start()
     {
+        winSound = GetComponent<WinSound>()!;
         skipWord = GetComponent<SkipWord>();
         tilesLogic = GetComponent<TilesLogic>();
         buttonWithText = GetComponent<CreateButtonWithText>()!;
@@ -81,6 +83,7 @@ public class MainLogic : Component
         unplayableNotice.SetActive(true);
         if (unplayableNotice.FindInChildren("caption")?.GetComponent<Label>() is { } caption) caption.Text = LevelCaption();
         unplayableNotice.PlayClip("Notice_start");
+        coinsText.Text = saves.ShowCoins();
     }
 
     /// <summary>"solved 3 of 20" in the current language.</summary>
@@ -131,7 +134,7 @@ public class MainLogic : Component
         buttonWithText.trText.DestroyChildren();
         StartRoutine(NextPanel());
         AcceptAnswer.GetComponent<AnimationPlayer>()?.Play("AcceptAnswer_green");
-        if (saves.sound) LaterPlayParts.WinSound?.Invoke();
+        if (saves.sound) winSound.ClickSound();
 
         countguess += 1;
         ProgresText();

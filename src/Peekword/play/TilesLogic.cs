@@ -172,8 +172,7 @@ public class TilesLogic : Component
         ShowAllOpens(wrdIndex);
     }
 
-    // The tile pop. Its sound comes with the tile template's sound source; until the game's sounds
-    // are in, that source has no clip and this is silent.
+    // The tile's own sound source: the pop of a tile opening.
     static void PlayTileSound(ScreenObject tile) => tile.GetComponent<SoundPlayer>()?.Play();
 
     static ScreenObject? Find(ScreenObject[] tiles, int number)

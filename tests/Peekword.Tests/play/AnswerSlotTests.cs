@@ -12,7 +12,6 @@ public sealed class AnswerSlotTests
     [Fact]
     public void A_space_has_an_invisible_occupied_slot_that_the_letters_pass_over()
     {
-        using var calls = new LaterCalls();
         using var pack = new LevelPack().Level("SNOW BALL", "CAT");
         using var play = PlayDriver.Open(resources: pack.Root);
 
@@ -28,11 +27,11 @@ public sealed class AnswerSlotTests
         Assert.Equal("SNOW B___", play.Answer);
         Assert.Equal(5, play.Slots[5].index);
 
-        int sounds = calls.Count("ClickSound");
+        int sounds = play.Clicks;
         play.Host.Tap(play.Row.ListEmpty[4]);
         play.Host.Tap(play.Row.ListEmpty[6]);
         Assert.Equal("SNOW B___", play.Answer);
-        Assert.Equal(sounds, calls.Count("ClickSound"));
+        Assert.Equal(sounds, play.Clicks);
 
         play.Host.Type("ALL");
         play.Host.Frame();
@@ -43,7 +42,6 @@ public sealed class AnswerSlotTests
     [Fact]
     public void Revealed_letters_come_back_locked_in_their_own_slots_and_ignore_taps_and_backspace()
     {
-        using var calls = new LaterCalls();
         var record = PlayDriver.WithWords(PlayDriver.Record(0), 0, [0, -1], hints: ["", "3,0,"]);
         using var play = PlayDriver.Open(level: 1, record: record);
         Assert.Equal("APPLE", play.Word);
@@ -55,13 +53,13 @@ public sealed class AnswerSlotTests
         Assert.All(hinted, b => Assert.Equal((true, CreateButtonWithText.HintedDownColor), (b.click, b.textDown.Color)));
         Assert.Equal(new Color(77 / 255f, 77 / 255f, 77 / 255f), CreateButtonWithText.HintedDownColor);
         Assert.All(new[] { play.Slots[0], play.Slots[3] }, s => Assert.Equal(new Color(115 / 255f, 42 / 255f, 0), s.word.Color));
-        Assert.Equal(0, calls.Count("ClickSound"));
+        Assert.Equal(0, play.Clicks);
 
         play.Host.Tap(play.Row.ListEmpty[0]);
         play.Host.Tap(hinted[1].Owner);
         play.Host.Press(Key.Backspace);
         Assert.Equal("A__L_", play.Answer);
-        Assert.Equal(0, calls.Count("ClickSound"));
+        Assert.Equal(0, play.Clicks);
 
         play.Host.Type("ppe");
         play.Host.Frame();

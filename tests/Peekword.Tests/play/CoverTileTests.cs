@@ -179,4 +179,28 @@ public sealed class CoverTileTests
         Assert.Equal([7], play.Covers().Where(c => c.click).Select(c => c.tiIndex));
         Assert.True(play.SwitchButton().ActiveSelf);
     }
+
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void A_touch_pops_only_while_sound_is_on_and_reopening_and_revealing_always_pop(bool sound)
+    {
+        using var pack = new LevelPack().Words(2);
+        Peekword.Tests.Support.InterfaceContent.CopyInto(pack.Root);
+        var record = PlayDriver.WithWords(PlayDriver.Record(0), 0, [-1, -1]).WithTiles(0, 0, "1,2,");
+        record.sound = sound;
+        using var play = PlayDriver.Open(resources: pack.Root, record: record);
+        int Pops() => play.Host.SoundsPlayed.Count(s => s == "tile");
+        Assert.Equal(2, Pops()); // the two saved tiles came back during the rules
+
+        play.TapTile(7);
+        play.TapTile(7); // open already: the menu, and a pop all the same
+        Assert.Equal(sound ? 4 : 2, Pops());
+
+        play.Host.Tap(play.HintMenu().FindInChildren("close")!);
+        play.Host.Advance(0.3);
+        play.Spell();
+        play.Host.Advance(1.3);
+        Assert.Equal((sound ? 4 : 2) + 22, Pops());
+    }
 }

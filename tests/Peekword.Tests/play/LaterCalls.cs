@@ -2,15 +2,13 @@ using Peekword.Play;
 
 namespace Peekword.Tests.Play;
 
-/// <summary>Records the play screen's calls into the parts that come later (sounds, ads).</summary>
+/// <summary>Records the play screen's calls into the part that comes later (ads).</summary>
 sealed class LaterCalls : IDisposable
 {
     public List<string> Calls { get; } = new();
 
     public LaterCalls()
     {
-        LaterPlayParts.WinSound = () => Calls.Add("WinSound");
-        LaterPlayParts.ClickSound = () => Calls.Add("ClickSound");
         LaterPlayParts.RequestBanner = () => Calls.Add("RequestBanner");
         LaterPlayParts.RequestInterstinal = () => Calls.Add("RequestInterstinal");
         LaterPlayParts.ShowFullScreen = () => Calls.Add("ShowFullScreen");

@@ -96,7 +96,6 @@ public sealed class LetterPoolTests
     [Fact]
     public void Placing_fills_the_next_free_slot_taking_back_frees_it_and_the_next_letter_fills_it_again()
     {
-        using var calls = new LaterCalls();
         using var play = PlayDriver.Open(level: 1, record: PlayDriver.WithWords(PlayDriver.Record(0), 0, [0, -1]));
         Assert.Equal("APPLE", play.Word);
 
@@ -118,7 +117,7 @@ public sealed class LetterPoolTests
 
         play.TapLetter('L');
         Assert.Equal("ALP__", play.Answer);
-        Assert.Equal(5, calls.Count("ClickSound"));
+        Assert.Equal(5, play.Clicks);
         Assert.Equal(1, play.Played("EmptyTile_two"));
         Assert.Equal(4, play.Played("EmptyTile_one"));
     }
@@ -126,22 +125,21 @@ public sealed class LetterPoolTests
     [Fact]
     public void A_placed_letter_taps_back_and_a_full_row_refuses_more_letters_without_a_sound()
     {
-        using var calls = new LaterCalls();
         using var play = PlayDriver.Open(level: 0);
         play.Host.Type("ACT");
-        int sounds = calls.Count("ClickSound");
+        int sounds = play.Clicks;
 
         var filler = play.Letters.First(b => !b.click);
         play.Host.Tap(filler.Owner);
 
         Assert.False(filler.click);
-        Assert.Equal(sounds, calls.Count("ClickSound"));
+        Assert.Equal(sounds, play.Clicks);
         Assert.Equal("ACT", play.Answer);
         Assert.Equal(3, Translation.lettersinWord);
 
         play.Host.Tap(play.FreeLetterPlaced('C').Owner);
         Assert.Equal("A_T", play.Answer);
-        Assert.Equal(sounds + 1, calls.Count("ClickSound"));
+        Assert.Equal(sounds + 1, play.Clicks);
     }
 
     [Fact]

@@ -90,6 +90,9 @@ sealed class PlayDriver : IDisposable
 
     public bool Open(ScreenObject panel) => panel.ActiveInHierarchy;
 
+    /// <summary>Click sounds heard so far.</summary>
+    public int Clicks => Host.SoundsPlayed.Count(s => s == "click");
+
     public int Played(string clip) => Host.PlayedClips.Count(c => c.Clip == clip);
 
     public void Dispose()

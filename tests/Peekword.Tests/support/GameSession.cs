@@ -3,6 +3,7 @@ extern alias tools;
 using Peekword.Design;
 using Peekword.Persistence;
 using Peekword.Platform;
+using Peekword.Sound;
 using Peekword.State;
 using Peekword.Tests.Content;
 using Tool = tools::Peekword.Tools.Program;
@@ -59,6 +60,7 @@ sealed class GameSession : IDisposable
         Translation.LevelIndex = 0;
         Translation.lettersinWord = 0;
         Translation.addTouches = false;
+        SoundMain.soundStatus = false;
         Peekword.Play.CreateButtonWithText.howmanytiles = 0;
     }
 
@@ -68,6 +70,7 @@ sealed class GameSession : IDisposable
         var err = new StringWriter();
         if (Tool.Run(["pack", levels, output], new StringWriter(), err) != 0)
             throw new InvalidOperationException("packing levels failed: " + err);
+        InterfaceContent.CopyInto(output);
         return output;
     }
 
