@@ -25,17 +25,6 @@ public static class Program
         using var log = new FileLog(Path.Combine(dataFolder, "peekword.log"), Console.Error);
         var files = new DiskFileSystem(dataFolder);
         GameSetup.Prepare(files, log);
-        int first = 0;
-        if (Environment.GetEnvironmentVariable("PEEKWORD_DEV") is { } dev) // LOCAL ONLY
-        {
-            var a = dev.Split(',').Select(int.Parse).ToArray();
-            var r = new Peekword.Persistence.SaveValue { lanindex = a[1] };
-            for (int k = 0; k < a[2]; k++) { r.extraLetter[a[1]].Add("QQ"); r.randomhint[a[1]].Add(""); r.tilesIndex[a[1]].Add(""); r.colOpens[a[1]].Add(8); r.saveInt[a[1]].Add(0); r.bighint[a[1]].Add(-1); }
-            r.ValueSave();
-            Peekword.State.Translation.LevelIndex = a[0];
-            Peekword.State.Translation.languageindex = a[1];
-            first = 3;
-        }
         string baseDir = AppContext.BaseDirectory;
         try
         {
@@ -52,10 +41,8 @@ public static class Program
                 Files = files,
                 ResourceFolder = Path.Combine(baseDir, "Resources"),
                 AdMode = command.Ads,
-                FirstScreen = first,
             });
             host.Start();
-            if (Environment.GetEnvironmentVariable("PEEKWORD_POKE") is { } poke) host.Scene.Find("controller")!.Add(new DevPoke { letters = poke });
             host.Run(command.QuitAfter, command.Screenshot is { } shot ? Path.GetFullPath(shot) : null);
             return 0;
         }
