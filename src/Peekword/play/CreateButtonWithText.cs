@@ -108,14 +108,16 @@ public partial class CreateButtonWithText : Component
     }
 
     // The first unsolved word at or after the preferred one, else the first unsolved of the level.
+    // Entries past the level's words (left by an older copy of the level) are never chosen.
     void ChooseWord(int sInt)
     {
         var states = saves.saveInt[Translation.languageindex];
+        int count = Math.Min(states.Count, textingame.Count);
         int start = sInt == -1 ? 0 : sInt;
-        for (int i = Math.Max(start, 0); i < states.Count; i++)
+        for (int i = Math.Max(start, 0); i < count; i++)
             if (states[i] == -1) { saveInt = i; break; }
-        if (saveInt < states.Count && states[saveInt] == -1) return;
-        for (int i = 0; i < states.Count; i++)
+        if (saveInt < count && states[saveInt] == -1) return;
+        for (int i = 0; i < count; i++)
             if (states[i] == -1) { saveInt = i; break; }
     }
 

@@ -94,6 +94,22 @@ public sealed class LetterPoolTests
     }
 
     [Fact]
+    public void Entries_past_the_levels_words_are_never_the_current_word()
+    {
+        // Saved for an older copy of the level that had a third word.
+        var record = PlayDriver.WithWords(PlayDriver.Record(0), 0, [0, -1, -1]);
+        using var play = PlayDriver.Open(level: 1, record: record);
+
+        Assert.Equal("APPLE", play.Word);
+        play.Pool.ListGame.Clear();
+        play.Pool.trText.DestroyChildren();
+        play.Pool.CreatorText(2);
+
+        Assert.Equal(1, play.Pool.saveInt);
+        Assert.Empty(play.Host.Log.ErrorLines);
+    }
+
+    [Fact]
     public void Placing_fills_the_next_free_slot_taking_back_frees_it_and_the_next_letter_fills_it_again()
     {
         using var play = PlayDriver.Open(level: 1, record: PlayDriver.WithWords(PlayDriver.Record(0), 0, [0, -1]));

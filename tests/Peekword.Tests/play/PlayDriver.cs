@@ -88,8 +88,6 @@ sealed class PlayDriver : IDisposable
         Host.Tap(Main.LevelComletedPanel.FindInChildren("next")!);
     }
 
-    public bool Open(ScreenObject panel) => panel.ActiveInHierarchy;
-
     /// <summary>Click sounds heard so far.</summary>
     public int Clicks => Host.SoundsPlayed.Count(s => s == "click");
 

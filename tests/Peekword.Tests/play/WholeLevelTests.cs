@@ -46,6 +46,7 @@ public sealed class WholeLevelTests
         Assert.Equal((3, 1), (host.CurrentScreen, Translation.LevelIndex));
         Assert.False(host.Get("controller").GetComponent<MainLogic>()!.ReglasPanel.ActiveSelf);
         Assert.Empty(host.Log.ErrorLines);
+        Assert.DoesNotContain(host.Log.DebugLines, l => l.StartsWith("no clip", StringComparison.Ordinal));
     }
 
     [Fact]
