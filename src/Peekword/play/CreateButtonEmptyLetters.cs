@@ -73,10 +73,11 @@ public class CreateButtonEmptyLetters : Component
         ListEmpty.Add(slotObject);
     }
 
-    // A filled slot gives its letter back; free, space and hinted slots ignore the tap.
+    // A filled slot gives its letter back; free, space and hinted slots ignore the tap. So does a slot
+    // of a solved word: its letter buttons are gone and the word stays as it was until the next one.
     void SlotTapped(ButtonEmptyPrefab slot)
     {
-        if (slot.gameTile is null || !slot.cliclLet) return;
+        if (slot.gameTile is null || slot.gameTile.IsDestroyed || !slot.cliclLet) return;
         var game = slot.gameTile;
         buttonWithText!.Click(game, game.GetComponent<PrefabComponents>()!, -1, false, false);
     }

@@ -40,6 +40,26 @@ public sealed class AnswerSlotTests
     }
 
     [Fact]
+    public void The_slots_of_a_solved_word_ignore_taps_until_the_next_word()
+    {
+        using var pack = new LevelPack().Level("CAT", "DOG");
+        using var play = PlayDriver.Open(resources: pack.Root);
+        play.Spell();
+        int sounds = play.Clicks;
+
+        foreach (var slot in play.Row.ListEmpty) play.Host.Tap(slot);
+        play.Host.Advance(MainLogic.PraiseDelay + 0.1);
+
+        Assert.Empty(play.Host.Log.ErrorLines);
+        Assert.Equal("CAT", play.Answer);
+        Assert.Equal(3, Translation.lettersinWord);
+        Assert.Equal(sounds, play.Clicks);
+        Assert.True(play.Main.LevelComletedPanel.ActiveSelf);
+        play.Host.Tap(play.Main.LevelComletedPanel.FindInChildren("next")!);
+        Assert.Equal(("DOG", 0), (play.Word, Translation.lettersinWord));
+    }
+
+    [Fact]
     public void Revealed_letters_come_back_locked_in_their_own_slots_and_ignore_taps_and_backspace()
     {
         var record = PlayDriver.WithWords(PlayDriver.Record(0), 0, [0, -1], hints: ["", "3,0,"]);
