@@ -132,6 +132,8 @@ public class MainLogic : Component
 
         buttonWithText.ListGame.Clear();
         buttonWithText.trText.DestroyChildren();
+        // No switching away from a solved word; the switch comes back with the next word's tiles.
+        buttonEmptyLetters.skipWord.SetActive(false);
         StartRoutine(NextPanel());
         AcceptAnswer.GetComponent<AnimationPlayer>()?.Play("AcceptAnswer_green");
         if (saves.sound) winSound.ClickSound();

@@ -42,6 +42,9 @@ public class SkipWord : Component
         if (!states.Contains(-1)) return;
 
         int current = buttonWithText!.saveInt;
+        // A solved word waits for its praise dialog, whose next button builds the next word; a switch
+        // now would build a second pool under it.
+        if (current < states.Count && states[current] != -1) return;
         if (skipInt == states.Count - 1) skipInt = 0;
         bool found = Search(states, skipInt, current);
         if (skipInt == doInt)

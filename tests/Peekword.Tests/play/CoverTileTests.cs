@@ -142,15 +142,17 @@ public sealed class CoverTileTests
     }
 
     [Fact]
-    public void A_reveal_still_running_when_the_word_is_switched_leaves_the_new_tiles_alone()
+    public void A_reveal_still_running_when_the_next_word_is_built_leaves_the_new_tiles_alone()
     {
         using var pack = new LevelPack().Words(4);
         using var play = PlayDriver.Open(resources: pack.Root, record: PlayDriver.WithWords(PlayDriver.Record(0), 0, Unsolved4));
         play.Spell();
-        play.Host.Advance(0.12);
+        // Slow frames: the reveal opens one tile per frame, so the praise comes long before its end.
+        for (int i = 0; i < 4; i++) play.Host.Frame(0.35f);
+        Assert.True(play.Main.LevelComletedPanel.ActiveSelf);
         var clips = play.RecordClips();
 
-        play.TapSwitch();
+        play.Host.Tap(play.Main.LevelComletedPanel.FindInChildren("next")!);
         Assert.Equal(1, play.Pool.saveInt);
         play.Host.Advance(1.1);
 

@@ -120,6 +120,33 @@ public sealed class WordSwitchTests
         Assert.Equal(350, play.Session.Saved().coins);
     }
 
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)] // a word whose saved tiles are still reopening when it is solved
+    public void A_solved_word_cannot_be_switched_away_from_before_its_praise(bool openTiles)
+    {
+        using var pack = new LevelPack().Words(3);
+        var record = PlayDriver.WithWords(PlayDriver.Record(0), 0, [-1, -1, -1]);
+        if (openTiles) record.WithTiles(0, 0, "0,1,2,3,4,5,6,7,", 0);
+        using var play = PlayDriver.Open(resources: pack.Root, record: record);
+        play.Host.Advance(0.1);
+
+        play.Spell();
+        Assert.False(play.SwitchButton().ActiveSelf);
+        play.Host.Advance(0.5);
+        play.Switch().Skip(); // even if the reopened tiles brought the switch back
+        play.Host.Advance(MainLogic.PraiseDelay);
+        Assert.Equal(("WORDA", 0), (play.Word, play.Pool.ListGame.Count));
+        play.Host.Tap(play.Main.LevelComletedPanel.FindInChildren("next")!);
+        play.Host.Advance(0.4);
+
+        Assert.Equal("WORDB", play.Word);
+        Assert.Equal(5, play.Pool.ListGame.Count); // one pool: the saved entries have no fillers
+        Assert.Equal(0, Translation.lettersinWord);
+        Assert.True(play.SwitchButton().ActiveSelf);
+        Assert.Empty(play.Host.Log.ErrorLines);
+    }
+
     [Fact]
     public void After_a_solve_the_next_word_is_the_first_unsolved_one_after_the_skip_target()
     {
