@@ -86,6 +86,12 @@ public class TilesLogic : Component
             PlayTileSound(tile);
             tile.GetComponent<TilesComponents>()!.click = true;
         }
+        if (own != build) yield break;
+        // A word solved while its tiles reopened waits for its praise: no switch, and after the
+        // level's last word no entries left to caption.
+        saves.LoadSave();
+        var states = saves.saveInt[Translation.languageindex];
+        if (wrdIndex >= states.Count || states[wrdIndex] != -1) yield break;
         buttonEmptyLetters!.skipWord.SetActive(true);
         ShowAllOpens(wrdIndex);
     }

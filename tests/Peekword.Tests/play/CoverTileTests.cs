@@ -161,6 +161,28 @@ public sealed class CoverTileTests
         Assert.Empty(play.Host.Log.ErrorLines);
     }
 
+    [Theory]
+    [InlineData(new[] { 0, -1 })] // the level's last word: its entries are gone when the reopening ends
+    [InlineData(new[] { -1, -1 })]
+    public void A_word_solved_while_its_tiles_reopen_keeps_the_switch_hidden(int[] states)
+    {
+        using var pack = new LevelPack().Words(2).Words(2);
+        var record = PlayDriver.WithWords(PlayDriver.Record(0, rate: true), 0, states).WithTiles(0, 1, "1,2,3,4,5,6,7,8,9,");
+        if (states[0] == -1) record.WithTiles(0, 0, "1,2,3,4,5,6,7,8,9,");
+        // Level 2: no rules dialog to wait for.
+        using var play = PlayDriver.Open(level: 1, resources: pack.Root, record: record);
+
+        play.Spell(); // quicker than nine tiles at 0.05 s
+        Assert.Contains(play.Covers(), c => !c.click);
+        play.Host.Advance(0.6);
+
+        Assert.Empty(play.Host.Log.ErrorLines);
+        Assert.False(play.SwitchButton().ActiveSelf);
+        play.Host.Advance(MainLogic.PraiseDelay);
+        play.Host.Tap(play.Main.LevelComletedPanel.FindInChildren("next")!);
+        Assert.Equal(states[0] == 0 ? 2 : 3, play.Host.CurrentScreen);
+    }
+
     [Fact]
     public void Reopening_at_screen_start_cut_short_by_a_switch_reopens_only_the_new_words_tiles()
     {
