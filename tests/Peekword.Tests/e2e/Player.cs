@@ -47,7 +47,8 @@ sealed class Player(GameSession session)
     /// <summary>Waits for the praise dialog and presses its next button.</summary>
     public void Next()
     {
-        Host.Advance(MainLogic.PraiseDelay + 0.1);
+        // Coarse frames: the wait is what matters here, not each frame of the tiles opening.
+        for (int i = 0; i < 5; i++) Host.Frame(0.3f);
         Assert.True(Main.LevelComletedPanel.ActiveSelf, "the praise dialog is open");
         Host.Tap(Main.LevelComletedPanel.FindInChildren("next")!);
         Host.Advance(0.4);

@@ -21,6 +21,7 @@ sealed class SoakBot
     const string NoRecord = "there is no progress record to load";
 
     readonly GameSession game;
+    readonly string? dataFolder;
     readonly Player player;
     readonly Random random;
     readonly int lang;
@@ -37,7 +38,11 @@ sealed class SoakBot
     {
         lang = language;
         random = new Random(seed);
-        game = new GameSession(shippedContent: true, seed: seed);
+        // The game writes its save durably many times per word; memory-backed storage, where there
+        // is one, keeps thousands of actions quick without changing what is written.
+        dataFolder = Directory.Exists("/dev/shm") ? Path.Combine("/dev/shm", "peekword-soak-" + Guid.NewGuid().ToString("N")) : null;
+        if (dataFolder != null) Directory.CreateDirectory(dataFolder);
+        game = new GameSession(shippedContent: true, seed: seed, dataFolder: dataFolder);
         player = new Player(game);
         levels = Settings.ShippedLevels(Host.Platform.Resources);
         deleteAt = 200 + random.Next(400);
@@ -46,6 +51,9 @@ sealed class SoakBot
 
     HeadlessHost Host => game.Host;
     public int Actions { get; private set; }
+    readonly System.Diagnostics.Stopwatch stepTime = new(), checkTime = new();
+    /// <summary>Time spent playing and time spent checking, for the test's output.</summary>
+    public string Timing => $"{Actions} actions: playing {stepTime.ElapsedMilliseconds} ms, checking {checkTime.ElapsedMilliseconds} ms";
     public bool FileWasTakenAway { get; private set; }
     public int LevelsDone => last.progress_ended_levels[lang];
     public int Levels => levels;
@@ -61,8 +69,8 @@ sealed class SoakBot
                 goneDuringAction = hidden != null;
                 if (Actions == deleteAt && hidden is null) TakeFileAway();
                 else if (hidden != null && Actions >= restoreAt) PutFileBack();
-                Step();
-                Check();
+                stepTime.Start(); Step(); stepTime.Stop();
+                checkTime.Start(); Check(); checkTime.Stop();
             }
         }
         catch (Exception e) when (e is not Xunit.Sdk.XunitException)
@@ -76,6 +84,7 @@ sealed class SoakBot
         finally
         {
             game.Dispose();
+            if (dataFolder != null) Directory.Delete(dataFolder, true);
         }
     }
 
@@ -141,7 +150,10 @@ sealed class SoakBot
         if (main.LevelComletedPanel.ActiveSelf) { Dialog(random.Next(15) == 0 ? "back to levels" : "next", main.LevelComletedPanel); return; }
         if (Host.Find("HintPanel") is { ActiveSelf: true } menu) { HintMenu(menu); return; }
 
-        int r = random.Next(100);
+        // Two levels of each language get the full noise, the others a light sprinkle, so that every
+        // level is played and the run stays short.
+        bool heavy = Translation.LevelIndex == lang % levels || Translation.LevelIndex == (lang + 5) % levels;
+        int r = heavy ? random.Next(100) : random.Next(100) < 88 ? 0 : 45 + random.Next(55);
         if (r < 45) Do("the right letter", RightLetter);
         else if (r < 53) Do("a random letter", () => TapAny(player.Pool.ListGame));
         else if (r < 59) Do("a random slot", () => TapAny(player.Row.ListEmpty));
@@ -181,7 +193,8 @@ sealed class SoakBot
         int wrong = slots.FindIndex(s => s.cliclLet && s.gameTile != null && s.word.Text != word[slots.IndexOf(s)].ToString());
         if (wrong >= 0) { Host.Tap(player.Row.ListEmpty[wrong]); return; }
         int free = slots.FindIndex(s => !s.cliclLet);
-        if (free < 0) return;
+        // Nothing to place (a solved word waiting for its praise): let time pass instead.
+        if (free < 0) { Wait(MainLogic.PraiseDelay); return; }
         var button = player.Letters.FirstOrDefault(p => !p.click && !p.hclick && p.Owner.Scale.X > 0 && p.textBut.Text == word[free].ToString());
         if (button != null) Host.Tap(button.Owner);
     }
@@ -211,10 +224,16 @@ sealed class SoakBot
         if (history.Count > 12) history.Dequeue();
     }
 
-    // Coarse frames: waits cost few frames, routines still advance one wait per frame.
+    // Coarse frames of uneven length, as a busy machine gives them: waits cost few frames, and
+    // routines still advance one wait per frame.
     void Wait(double seconds)
     {
-        for (double left = seconds; left > 0; left -= 0.1) Host.Frame((float)Math.Min(0.1, left));
+        for (double left = seconds; left > 0;)
+        {
+            double step = Math.Min(left, 0.05 + random.NextDouble() * 0.35);
+            Host.Frame((float)step);
+            left -= step;
+        }
     }
 
     // ---- checks ----

@@ -4,10 +4,10 @@ namespace Peekword.Tests.EndToEnd;
 
 /// <summary>Every shipped level in every language, played by a noisy seeded bot with the game's invariants checked after each action.</summary>
 [Collection(TranslationStateCollection.Name)]
-public sealed class SoakTests
+public sealed class SoakTests(Xunit.Abstractions.ITestOutputHelper output)
 {
     // Enough for the bot to finish every level with its noise; a language that needs more is stuck.
-    const int Budget = 9000;
+    const int Budget = 7000;
 
     [Theory]
     [InlineData(0, 101)]
@@ -21,6 +21,7 @@ public sealed class SoakTests
     {
         var bot = new SoakBot(language, seed);
         bot.Run(Budget);
+        output.WriteLine(bot.Timing);
         Assert.True(bot.LevelsDone == bot.Levels, $"{bot.LevelsDone} of {bot.Levels} levels after {bot.Actions} actions");
         Assert.True(bot.FileWasTakenAway);
     }
