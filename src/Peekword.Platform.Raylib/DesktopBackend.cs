@@ -11,7 +11,6 @@ namespace Peekword.Platform.Raylib;
 /// </summary>
 public sealed unsafe class DesktopBackend : IBackend
 {
-    const int GlOne = 1, GlZero = 0, GlFuncAdd = 0x8006;
     static int windows;
 
     readonly ILog log;
@@ -130,12 +129,8 @@ public sealed unsafe class DesktopBackend : IBackend
         RL.EndTextureMode();
 
         RL.BeginDrawing();
-        // A plain copy: the target's alpha is not meaningful after alpha blending, so it must not blend.
-        Rlgl.SetBlendFactors(GlOne, GlZero, GlFuncAdd);
-        RL.BeginBlendMode(BlendMode.Custom);
-        var t = target.Texture;
-        RL.DrawTextureRec(t, new Rectangle(0, 0, t.Width, -t.Height), Vector2.Zero, RColor.White);
-        RL.EndBlendMode();
+        // A plain copy, never blended: the target's alpha is not meaningful after alpha blending.
+        FrameCopy.ToWindow(target, RL.GetRenderWidth(), RL.GetRenderHeight());
         RL.EndDrawing();    // presents, polls input, waits for the frame rate
         framePresented = true;
     }
