@@ -7,6 +7,9 @@ using Peekword.Bench;
 return args.FirstOrDefault() switch
 {
     "frames" => FrameBench.Run(BenchArgs.Frames(args[1..])),
+    "startup" => BenchArgs.Startup(args[1..]),
+    "enter-play" => BenchArgs.EnterPlay(args[1..]),
+    "startup-child" => BenchArgs.StartupChild(args[1..]),
     _ => MicroBenchmarks(args),
 };
 

@@ -33,5 +33,31 @@ public static class BenchArgs
         return map;
     }
 
-    static int Int(string s) => int.Parse(s, CultureInfo.InvariantCulture);
+    public static int Startup(string[] args)
+    {
+        var a = Parse(args);
+        return StartupBench.Run(Int(a.GetValueOrDefault("runs", "10")), a.GetValueOrDefault("resources"));
+    }
+
+    /// <summary>"game --data-dir DIR [--resources DIR]" or "bare --sizes 22,36,72".</summary>
+    public static int StartupChild(string[] args)
+    {
+        var a = Parse(args[1..]);
+        return args[0] switch
+        {
+            "game" => StartupChildren.Game(a["data-dir"], a.GetValueOrDefault("resources")),
+            "bare" => StartupChildren.Bare(a["sizes"].Split(',').Select(Int).ToArray()),
+            _ => throw new ArgumentException($"no start-up child '{args[0]}'"),
+        };
+    }
+
+    public static int EnterPlay(string[] args)
+    {
+        var a = Parse(args);
+        bool game = a.GetValueOrDefault("screen") == "game";
+        return EnterPlayBench.Run(Int(a.GetValueOrDefault("entries", "10")), a.GetValueOrDefault("resources"),
+            game ? GameScreens.All[3] : StandInPlayScreen.Build, game ? "the game's play screen (build index 3)" : "stand-in play screen");
+    }
+
+    public static int Int(string s) => int.Parse(s, CultureInfo.InvariantCulture);
 }
