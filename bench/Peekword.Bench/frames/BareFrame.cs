@@ -31,7 +31,6 @@ public sealed class BareFrame : IDisposable
     readonly List<Font> fonts = new();
     readonly RoundedBoxes boxes;
     readonly RColor clear;
-    RenderTexture2D target;
 
     public BareFrame(IReadOnlyList<DrawItem> items, string fontPath, IReadOnlyList<int> codepoints, Peekword.Platform.Color clear)
     {
@@ -84,23 +83,10 @@ public sealed class BareFrame : IDisposable
     public int RoundedBoxCount => ops.Count(o => o.Kind is DrawKind.Fill or DrawKind.Stroke && RaylibRenderer.Roundness(o.Box, o.Radius) > 0);
     public int Glyphs => ops.Count(o => o.Kind == DrawKind.Text);
 
-    /// <summary>
-    /// One whole frame: clear, the primitives, present. <paramref name="throughTarget"/> draws into an offscreen
-    /// target copied to the window as the desktop backend does, to tell that copy's share of the difference.
-    /// </summary>
-    public void Draw(bool throughTarget = false)
+    /// <summary>One whole frame: clear, the primitives, present.</summary>
+    public void Draw()
     {
-        if (throughTarget)
-        {
-            int w = RL.GetScreenWidth(), h = RL.GetScreenHeight();
-            if (target.Texture.Width != w || target.Texture.Height != h)
-            {
-                if (target.Id != 0) RL.UnloadRenderTexture(target);
-                target = RL.LoadRenderTexture(w, h);
-            }
-            RL.BeginTextureMode(target);
-        }
-        else RL.BeginDrawing();
+        RL.BeginDrawing();
         RL.ClearBackground(clear);
         foreach (ref readonly var op in ops.AsSpan())
         {
@@ -129,12 +115,6 @@ public sealed class BareFrame : IDisposable
                     break;
             }
         }
-        if (throughTarget)
-        {
-            RL.EndTextureMode();
-            RL.BeginDrawing();
-            FrameCopy.ToWindow(target, RL.GetRenderWidth(), RL.GetRenderHeight());
-        }
         RL.EndDrawing();
     }
 
@@ -143,7 +123,6 @@ public sealed class BareFrame : IDisposable
     public void Dispose()
     {
         foreach (var f in fonts) RL.UnloadFont(f);
-        if (target.Id != 0) RL.UnloadRenderTexture(target);
         boxes.Dispose();
     }
 }

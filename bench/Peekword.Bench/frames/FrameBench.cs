@@ -55,27 +55,19 @@ public static class FrameBench
         var items = backend.RecordNextFrame();
         host.RunFrame(Delta, o.Screenshot is { } shot ? Path.GetFullPath(shot) : null);
         using var bare = new BareFrame(items, GameFiles.Font, GameCodepoints.All, Color.FromBytes(40, 36, 48));
-        for (int i = 0; i < o.Warmup; i++) { bare.Draw(); bare.Draw(throughTarget: true); }
+        for (int i = 0; i < o.Warmup; i++) bare.Draw();
 
         int perBlock = Math.Max(1, o.Frames / o.Blocks);
         var hostTimes = new List<double>();
         var bareTimes = new List<double>();
-        var targetTimes = new List<double>();
         var allocs = new List<long>();
         int gc0 = GC.CollectionCount(0), gc1 = GC.CollectionCount(1), gc2 = GC.CollectionCount(2);
         var pause0 = GC.GetTotalPauseDuration();
         for (int b = 0; b < o.Blocks; b++)
         {
-            // The three loops take turns at going first, so slow spells of the machine fall on all of them.
-            for (int k = 0; k < 3; k++)
-            {
-                switch ((b + k) % 3)
-                {
-                    case 0: HostBlock(host, perBlock, hostTimes, allocs); break;
-                    case 1: BareBlock(bare, perBlock, bareTimes, throughTarget: false); break;
-                    default: BareBlock(bare, perBlock, targetTimes, throughTarget: true); break;
-                }
-            }
+            // ABBA order: neither loop always runs first, so slow spells of the machine fall on both.
+            if (b % 2 == 0) { HostBlock(host, perBlock, hostTimes, allocs); BareBlock(bare, perBlock, bareTimes); }
+            else { BareBlock(bare, perBlock, bareTimes); HostBlock(host, perBlock, hostTimes, allocs); }
         }
         int gcs = GC.CollectionCount(0) - gc0 + GC.CollectionCount(1) - gc1 + GC.CollectionCount(2) - gc2;
         var pause = GC.GetTotalPauseDuration() - pause0;
@@ -83,7 +75,7 @@ public static class FrameBench
         var soak = Soak(host, o.SoakSeconds);
 
         var renderer = log.DebugLines.FirstOrDefault(l => l.Contains("Renderer:", StringComparison.Ordinal));
-        Report(o, bare, hostTimes, bareTimes, targetTimes, allocs, gcs, pause, soak, renderer, log);
+        Report(o, bare, hostTimes, bareTimes, allocs, gcs, pause, soak, renderer, log);
         try { Directory.Delete(data, true); } catch (IOException) { }
         return 0;
     }
@@ -101,12 +93,12 @@ public static class FrameBench
         }
     }
 
-    static void BareBlock(BareFrame bare, int frames, List<double> times, bool throughTarget)
+    static void BareBlock(BareFrame bare, int frames, List<double> times)
     {
         for (int i = 0; i < frames; i++)
         {
             long t0 = Stopwatch.GetTimestamp();
-            bare.Draw(throughTarget);
+            bare.Draw();
             times.Add(Stopwatch.GetElapsedTime(t0).TotalMilliseconds);
         }
     }
@@ -133,7 +125,7 @@ public static class FrameBench
             GC.CollectionCount(2) - gc2, GC.GetTotalPauseDuration() - pause0, GC.GetAllocatedBytesForCurrentThread() - bytes0, worst);
     }
 
-    static void Report(Options o, BareFrame bare, List<double> host, List<double> bareTimes, List<double> targetTimes, List<long> allocs, int gcs, TimeSpan pause,
+    static void Report(Options o, BareFrame bare, List<double> host, List<double> bareTimes, List<long> allocs, int gcs, TimeSpan pause,
         SoakResult soak, string? renderer, MemoryLog log)
     {
         var c = CultureInfo.InvariantCulture;
@@ -141,7 +133,7 @@ public static class FrameBench
         double hp = Percentiles.Of(host, 99), bp = Percentiles.Of(bareTimes, 99);
         var allocSorted = allocs.Order().ToArray();
         Console.WriteLine($"machine: {Machine.Describe(renderer?.Trim())}");
-        Console.WriteLine($"screen: {o.PlayName}; window 540x960; uncapped; {host.Count} frames of each loop in {o.Blocks} rounds of alternating blocks after {o.Warmup} warm-up frames");
+        Console.WriteLine($"screen: {o.PlayName}; window 540x960; uncapped; {host.Count} frames of each loop in {o.Blocks} alternating blocks after {o.Warmup} warm-up frames");
         Console.WriteLine($"per frame: {bare.Quads} textured quads, {bare.RoundedBoxCount} rounded boxes (of {bare.Boxes} boxes), {bare.Glyphs} glyphs");
         Console.WriteLine();
         Console.WriteLine("| | median | p99 | mean |");
@@ -149,9 +141,6 @@ public static class FrameBench
         Console.WriteLine(string.Format(c, "| host frame | {0:0.000} ms | {1:0.000} ms | {2:0.000} ms |", hm, hp, host.Average()));
         Console.WriteLine(string.Format(c, "| bare raylib frame | {0:0.000} ms | {1:0.000} ms | {2:0.000} ms |", bm, bp, bareTimes.Average()));
         Console.WriteLine(string.Format(c, "| host ÷ bare | **{0:0.00} ×** (goal ≤ 1.15) | **{1:0.00} ×** (goal ≤ 2) | {2:0.00} × |", hm / bm, hp / bp, host.Average() / bareTimes.Average()));
-        double tm = Percentiles.Median(targetTimes), tp = Percentiles.Of(targetTimes, 99);
-        Console.WriteLine(string.Format(c, "| bare frame through an offscreen target (as the backend draws) | {0:0.000} ms | {1:0.000} ms | {2:0.000} ms |", tm, tp, targetTimes.Average()));
-        Console.WriteLine(string.Format(c, "| host ÷ bare through the target | {0:0.00} × | {1:0.00} × | {2:0.00} × |", hm / tm, hp / tp, host.Average() / targetTimes.Average()));
         Console.WriteLine();
         Console.WriteLine(string.Format(c, "allocation per host frame: median {0} B, mean {1:0.0} B, max {2} B; collections during the timed blocks: {3}, pause {4:0.0} ms",
             allocSorted[allocSorted.Length / 2], allocs.Average(), allocSorted[^1], gcs, pause.TotalMilliseconds));

@@ -174,12 +174,12 @@ public class DesktopWindowTests
         Assert.Equal((600, 800), (shot.Width, shot.Height));
         shot.AssertColor(595, 795, Red);
         shot.AssertColor(585, 795, Paper);
-        // Between frames the screenshot is the frame last shown.
+        // Frames go straight to the window, so between frames there is no frame to read: refused, and said why.
         var again = Path.Combine(Path.GetTempPath(), "peekword-tests", "resized-between-frames.png");
-        Assert.True(b.SaveScreenshot(again));
-        var between = new Shot(again);
-        between.AssertColor(595, 795, Red);
-        between.AssertColor(585, 795, Paper);
+        File.Delete(again);
+        Assert.False(b.SaveScreenshot(again));
+        Assert.False(File.Exists(again));
+        Assert.Contains(window.Log.ErrorLines, l => l.Contains("resized-between-frames.png") && l.Contains("between frames"));
         window.Reset();
     }
 

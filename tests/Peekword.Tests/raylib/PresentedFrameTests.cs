@@ -5,8 +5,8 @@ using RL = Raylib_cs.Raylib;
 namespace Peekword.Tests.Raylib;
 
 /// <summary>
-/// What the window really shows, read back from the X server: the offscreen frame must reach the window
-/// upright, whole and at the window's current size (screenshots read the offscreen frame, so they cannot tell).
+/// What the window really shows, read back from the X server: the frame drawn, upright, whole and at the
+/// window's current size, with nothing of an older frame left.
 /// </summary>
 [Collection("window")]
 public class PresentedFrameTests
