@@ -133,6 +133,10 @@ public sealed unsafe class DesktopBackend : IBackend
             log.Error($"cannot decode image {name} ({ext})");
             return null;
         }
+        // Photos are mostly drawn smaller than they are: mipmaps keep them smooth instead of grainy.
+        // Made on the CPU and uploaded with the picture: software GL's own mipmap pass is slower per photo
+        // and costs a tenth of a second the first time (a level's 20 photos load at once).
+        RL.ImageMipmaps(ref image);
         var texture = RL.LoadTextureFromImage(image);
         RL.UnloadImage(image);
         if (!RL.IsTextureValid(texture))
@@ -140,8 +144,6 @@ public sealed unsafe class DesktopBackend : IBackend
             log.Error($"cannot upload image {name}");
             return null;
         }
-        // Photos are mostly drawn smaller than they are: mipmaps keep them smooth instead of grainy.
-        RL.GenTextureMipmaps(ref texture);
         RL.SetTextureFilter(texture, TextureFilter.Trilinear);
         RL.SetTextureWrap(texture, TextureWrap.Clamp);
         return new RaylibTexture(name, texture);

@@ -39,8 +39,9 @@ public static class StartupChildren
         double frame = t.Elapsed.TotalMilliseconds;
         Console.WriteLine(Mark);
         Console.WriteLine(string.Format(CultureInfo.InvariantCulture,
-            "phases: runtime to Main {0:0} ms, window and font file {1:0} ms, screen built {2:0} ms, first frame {3:0} ms; atlases {4}",
-            main, window, screen - window, frame - screen, string.Join(",", backend.Font.AtlasSizes)));
+            "phases: runtime to Main {0:0} ms, window and font file {1:0} ms, screen built {2:0} ms, first frame {3:0} ms; JIT {5:0} ms for {6} methods; atlases {4}",
+            main, window, screen - window, frame - screen, string.Join(",", backend.Font.AtlasSizes),
+            System.Runtime.JitInfo.GetCompilationTime().TotalMilliseconds, System.Runtime.JitInfo.GetCompiledMethodCount()));
         return 0;
     }
 
@@ -65,8 +66,9 @@ public static class StartupChildren
         double frame = t.Elapsed.TotalMilliseconds;
         Console.WriteLine(Mark);
         Console.WriteLine(string.Format(CultureInfo.InvariantCulture,
-            "phases: runtime to Main {0:0} ms, window {1:0} ms, fonts {2:0} ms, first frame {3:0} ms",
-            main, window, font - window, frame - font));
+            "phases: runtime to Main {0:0} ms, window {1:0} ms, fonts {2:0} ms, first frame {3:0} ms; JIT {4:0} ms for {5} methods",
+            main, window, font - window, frame - font,
+            System.Runtime.JitInfo.GetCompilationTime().TotalMilliseconds, System.Runtime.JitInfo.GetCompiledMethodCount()));
         foreach (var f in fonts) RL.UnloadFont(f);
         RL.CloseWindow();
         return 0;
