@@ -127,6 +127,16 @@ public sealed unsafe class DesktopBackend : IBackend
     {
         var ext = AudioDevice.NormaliseExtension(extension);
         if (ext == ".jpeg") ext = ".jpg";
+        // A picture whose header gives its size waits for its first draw; anything else is decoded now,
+        // so data that is not a picture at all is refused at once.
+        if (HeadlessBackend.PictureSize(encoded) is var (w, h) && w > 0 && h > 0 && w <= 8192 && h <= 8192)
+            return new RaylibTexture(name, w, h, encoded, ext, log);
+        return Upload(encoded, ext, name, log) is { } texture ? new RaylibTexture(name, texture) : null;
+    }
+
+    /// <summary>Decodes and uploads a picture with mipmaps; null (and an error line) when it cannot.</summary>
+    internal static Texture2D? Upload(byte[] encoded, string ext, string name, ILog log)
+    {
         var image = encoded.Length > 0 ? RL.LoadImageFromMemory(ext, encoded) : default;
         if (!RL.IsImageValid(image))
         {
@@ -135,7 +145,7 @@ public sealed unsafe class DesktopBackend : IBackend
         }
         // Photos are mostly drawn smaller than they are: mipmaps keep them smooth instead of grainy.
         // Made on the CPU and uploaded with the picture: software GL's own mipmap pass is slower per photo
-        // and costs a tenth of a second the first time (a level's 20 photos load at once).
+        // and costs a tenth of a second the first time.
         RL.ImageMipmaps(ref image);
         var texture = RL.LoadTextureFromImage(image);
         RL.UnloadImage(image);
@@ -146,7 +156,7 @@ public sealed unsafe class DesktopBackend : IBackend
         }
         RL.SetTextureFilter(texture, TextureFilter.Trilinear);
         RL.SetTextureWrap(texture, TextureWrap.Clamp);
-        return new RaylibTexture(name, texture);
+        return texture;
     }
 
     public SoundClip? LoadSound(byte[] encoded, string extension, string name) => audio.Load(encoded, extension, name);
