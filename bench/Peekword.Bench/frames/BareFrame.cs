@@ -48,8 +48,8 @@ public sealed class BareFrame : IDisposable
                 case DrawKind.Fill or DrawKind.Stroke:
                     list.Add(new Op(item.Kind, rect, color, item.Rect, item.Radius, item.Thickness));
                     break;
-                case DrawKind.Picture when item.Picture is RaylibTexture t:
-                    list.Add(new Op(item.Kind, rect, color, texture: t.Handle));
+                case DrawKind.Picture when item.Picture is RaylibTexture t && t.TryGetHandle(out var handle):
+                    list.Add(new Op(item.Kind, rect, color, texture: handle));
                     break;
                 case DrawKind.Text:
                     int bucket = TextFont.Bucket(item.Size);

@@ -35,6 +35,7 @@ public static class FrameBench
         var data = GameFiles.TempDataFolder();
         var files = new DiskFileSystem(data);
         GameSetup.Prepare(files, log);
+        new Peekword.Persistence.SaveValue { lanindex = 0 }.ValueSave(); // a player who chose English
         Translation.languageindex = 0;
         Translation.LevelIndex = 0;
 
