@@ -163,7 +163,7 @@ public sealed class AdManagerTests
         play.Host.Advance(60);
         Assert.False(button.ActiveSelf);
         Assert.Equal(1, Lines(play, "HandleRewardBasedVideoFailedToLoad event received with message: No fill"));
-        Assert.Empty(play.Host.Ads.Pending.Where(l => l.Format == AdFormat.RewardedVideo)); // no new load until a close
+        Assert.DoesNotContain(play.Host.Ads.Pending, l => l.Format == AdFormat.RewardedVideo); // no new load until a close
 
         // The next visit asks again, and this time the video comes.
         PlayAgain(play);
