@@ -129,7 +129,8 @@ public static class PlayScreen
         tileGrid.ConstraintCount = 5;
         tileGrid.ChildAlignment = GridAlign.UpperLeft;
 
-        var badge = area.CreateChild("word badge").Place(0.5f, 0, 132, 132, -PhotoSize / 2 + 30, -30);
+        // Beside the frame, clear of the cover tiles.
+        var badge = area.CreateChild("word badge").Place(0.5f, 0, 132, 132, -PhotoSize / 2 - 80, 10);
         Widgets.Card(badge, PlayPalette.Badge, 66);
         var ring = badge.CreateChild("ring").Stretch(9, 9, 9, 9);
         var ringImage = ring.Add<Image>();
