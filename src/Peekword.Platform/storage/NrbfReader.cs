@@ -27,8 +27,9 @@ public static partial class NrbfReader
             throw new NrbfDecodeException($"the stream is {data.Length} bytes long, more than the {MaxInputLength} allowed");
         try
         {
-            var parser = new Parser(shape, data);
-            return parser.Run();
+            var table = Table.Take(data.Length);
+            try { return new Parser(shape, data, table).Run(); }
+            finally { table.Release(); }
         }
         catch (NrbfDecodeException) { throw; }
         catch (Exception e)
@@ -37,7 +38,7 @@ public static partial class NrbfReader
         }
     }
 
-    static class Utf8
+    static class KnownNames
     {
         public static readonly byte[] StringList = Encoding.UTF8.GetBytes(NrbfClassShape.StringListTypeName);
         public static readonly byte[] Int32List = Encoding.UTF8.GetBytes(NrbfClassShape.Int32ListTypeName);
@@ -45,26 +46,6 @@ public static partial class NrbfReader
         public static readonly byte[] Int32ListArray = Encoding.UTF8.GetBytes(NrbfClassShape.Int32ListTypeName + "[]");
     }
 
-    enum ClassKind { Root, TextList, IntList }
-
     // What may stand at a place of the graph.
     enum Want { TopLevel, IntArray, TextArray, TextListArray, IntListArray, TextList, IntList, Text }
-
-    enum ArrayKind { Texts, TextLists, IntLists }
-
-    abstract class Node { public bool Reached; }
-    sealed class LibraryNode : Node { }
-    sealed class ClassNode(ClassKind kind, int members) : Node
-    {
-        public readonly ClassKind Kind = kind;
-        public readonly int[] Scalars = new int[members];
-        public readonly int[] Refs = new int[members]; // object ids; 0 is null
-    }
-    sealed class IntArrayNode(int[] values) : Node { public readonly int[] Values = values; }
-    sealed class RefArrayNode(ArrayKind kind, int[] refs) : Node
-    {
-        public readonly ArrayKind Kind = kind;
-        public readonly int[] Refs = refs;
-    }
-    sealed class TextNode(string value) : Node { public readonly string Value = value; }
 }
