@@ -326,8 +326,16 @@ def write_credits(path, rows):
         cells = [str(r["level"]), f"{r['k']}.jpg", r["word"], f"`{r['package'].split()[0]}`: {r['file']}",
                  r["author"], r["source"], r["licence"] + (f" ({r['note']})" if r["note"] else "")]
         w("| " + " | ".join(c.replace("|", "/") for c in cells) + " |")
+    # Sections written by other scripts (the sounds) stay as they are.
+    kept = ""
+    if os.path.exists(path):
+        with open(path, encoding="utf-8") as f:
+            old = f.read()
+        at = old.find("\n## Sounds")
+        if at >= 0:
+            kept = old[at:]
     with open(path, "w", encoding="utf-8", newline="\n") as f:
-        f.write("\n".join(out) + "\n")
+        f.write("\n".join(out) + "\n" + kept)
 
 
 if __name__ == "__main__":

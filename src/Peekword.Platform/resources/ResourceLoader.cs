@@ -53,6 +53,17 @@ public sealed class ResourceLoader
         return list;
     }
 
+    /// <summary>Names of the folders directly under a folder of the resources, in natural order.</summary>
+    public IReadOnlyList<string> LoadFolderNames(string folder)
+    {
+        var dir = Inside(folder);
+        var names = new List<string>();
+        if (dir is null || !Directory.Exists(dir)) return names;
+        foreach (var d in Directory.EnumerateDirectories(dir)) names.Add(Path.GetFileName(d));
+        names.Sort(NaturalOrder.Instance.Compare);
+        return names;
+    }
+
     /// <summary>One picture by path, with or without its extension; null when there is none.</summary>
     public Texture? LoadImage(string path)
     {

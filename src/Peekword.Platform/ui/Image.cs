@@ -10,12 +10,27 @@ public sealed class Image : Graphic
     public float CornerRadius;
     /// <summary>Fit the picture inside the rectangle keeping its proportions.</summary>
     public bool PreserveAspect;
+    /// <summary>A soft drop shadow drawn under the image (clear for none).</summary>
+    public Color ShadowColor = Color.Clear;
+    /// <summary>How far the shadow falls, in reference units.</summary>
+    public System.Numerics.Vector2 ShadowOffset = new(0, 10);
+    /// <summary>How much larger than the image the shadow is on every side, in reference units.</summary>
+    public float ShadowSpread = 4;
 
     internal override void Draw(in DrawContext ctx)
     {
         var color = ctx.Apply(Color);
         if (color.A <= 0.002f) return;
         var rect = ctx.Rect;
+        // Drawn here rather than by a child object, which would be drawn over the image.
+        var shadow = ctx.Apply(ShadowColor);
+        if (shadow.A > 0.002f)
+        {
+            float k = ctx.PixelsPerUnit, spread = ShadowSpread * k;
+            var s = new RectF(rect.X + ShadowOffset.X * ctx.PixelsPerUnitX - spread, rect.Y + ShadowOffset.Y * k - spread,
+                rect.W + 2 * spread, rect.H + 2 * spread);
+            ctx.Renderer.FillRect(s, shadow, (CornerRadius + ShadowSpread) * k);
+        }
         if (Picture is { Disposed: false } pic)
         {
             if (PreserveAspect && pic.Width > 0 && pic.Height > 0)

@@ -15,4 +15,23 @@ public static class Palette
     public static readonly Color Good = Color.Hex("#43B581");
     public static readonly Color Bad = Color.Hex("#E5534B");
     public static readonly Color Shadow = new(0.23f, 0.18f, 0.29f, 0.12f);
+
+    /// <summary>Teal and violet go with the accent orange on the big buttons.</summary>
+    public static readonly Color Teal = Color.Hex("#26B5A5");
+    public static readonly Color Violet = Color.Hex("#8B6CF0");
+    public static readonly Color Sun = Color.Hex("#FFC23D");
+    public static readonly Color Sky = Color.Hex("#3DA5FF");
+
+    /// <summary>The colours the language buttons take in turn.</summary>
+    public static Color[] LanguageButtons => [Accent, Teal, Violet];
+
+    /// <summary>The coloured squares of the logo.</summary>
+    public static readonly Color[] LogoTiles = [Accent, Sun, Teal, Violet];
+
+    /// <summary>Progress bars: the track and the fill.</summary>
+    public static readonly Color BarTrack = Color.Hex("#F1E6D8");
+    public static readonly Color BarFill = Good;
+
+    /// <summary>Washes out a level that is not reached yet.</summary>
+    public static readonly Color LockedVeil = new(1, 0.975f, 0.94f, 0.62f);
 }

@@ -7,11 +7,11 @@ namespace Peekword.Design;
 public static class Widgets
 {
     /// <summary>The soft full-screen background with a warm band at the top.</summary>
-    public static ScreenObject Background(ScreenObject root)
+    public static ScreenObject Background(ScreenObject root, float bandHeight = 560)
     {
         var bg = root.CreateChild("background").Stretch();
         bg.Add<Image>().Color = Palette.Background;
-        var band = bg.CreateChild("band").StretchWidth(0, 560);
+        var band = bg.CreateChild("band").StretchWidth(0, bandHeight);
         band.Pivot = new Vector2(0.5f, 0);
         band.Add<Image>().Color = Palette.BackgroundDeep;
         return bg;
@@ -40,14 +40,12 @@ public static class Widgets
     /// <summary>A rounded card with a soft shadow under it.</summary>
     public static Image Card(ScreenObject o, Color color, float radius = 40)
     {
-        var shadow = o.CreateChild("shadow").Stretch(-4, 6, -4, -14);
-        var s = shadow.Add<Image>();
-        s.Color = Palette.Shadow;
-        s.CornerRadius = radius + 4;
-        shadow.SetSiblingIndex(0);
         var face = o.Add<Image>();
         face.Color = color;
         face.CornerRadius = radius;
+        face.ShadowColor = Palette.Shadow;
+        face.ShadowOffset = new Vector2(0, 10);
+        face.ShadowSpread = 4;
         return face;
     }
 

@@ -3,6 +3,7 @@ extern alias tools;
 using Peekword.Design;
 using Peekword.Persistence;
 using Peekword.Platform;
+using Peekword.Sound;
 using Peekword.State;
 using Peekword.Tests.Content;
 using Tool = tools::Peekword.Tools.Program;
@@ -19,7 +20,11 @@ sealed class GameSession : IDisposable
     static readonly Lazy<string> FixtureResources = new(() => Pack(ContentTree.FixtureLevels));
     static readonly Lazy<string> ShippedResources = new(() => Pack(ContentTree.ShippedLevels));
 
-    public GameSession(bool shippedContent = false, string? dataFolder = null, int seed = 1234, IRandom? random = null, int firstScreen = 0)
+    /// <param name="record">written as the save file before the first screen starts</param>
+    /// <param name="resources">packed resources to use instead of the fixture or shipped levels</param>
+    /// <param name="levels">a folder of level sources to pack instead of the fixture levels</param>
+    public GameSession(bool shippedContent = false, string? dataFolder = null, int seed = 1234, IRandom? random = null, int firstScreen = 0,
+        SaveValue? record = null, string? resources = null, int level = 0, int language = 0, string? levels = null)
     {
         ResetProcessState();
         DataFolder = dataFolder ?? Directory.CreateTempSubdirectory("peekword-data").FullName;
@@ -28,8 +33,12 @@ sealed class GameSession : IDisposable
         var log = new MemoryLog();
         // The save file is configured before the first screen starts, as the desktop game does.
         GameSetup.Prepare(files, log);
-        Host = new HeadlessHost(GameScreens.All, shippedContent ? ShippedResources.Value : FixtureResources.Value,
+        record?.ValueSave();
+        (Translation.LevelIndex, Translation.languageindex) = (level, language);
+        resources ??= levels != null ? Pack(levels) : shippedContent ? ShippedResources.Value : FixtureResources.Value;
+        Host = new HeadlessHost(GameScreens.All, resources,
             files: files, seed: seed, random: random, firstScreen: firstScreen, start: false, log: log);
+        GameSetup.Configure(Host.Platform);
         Host.Host.Start();
     }
 
@@ -52,6 +61,9 @@ sealed class GameSession : IDisposable
         Translation.LevelIndex = 0;
         Translation.lettersinWord = 0;
         Translation.addTouches = false;
+        SoundMain.soundStatus = false;
+        Peekword.Play.CreateButtonWithText.howmanytiles = 0;
+        Peekword.Ads.AdMAnager.instance = null;
     }
 
     static string Pack(string levels)
@@ -60,6 +72,7 @@ sealed class GameSession : IDisposable
         var err = new StringWriter();
         if (Tool.Run(["pack", levels, output], new StringWriter(), err) != 0)
             throw new InvalidOperationException("packing levels failed: " + err);
+        InterfaceContent.CopyInto(output);
         return output;
     }
 

@@ -1,0 +1,50 @@
+using Peekword.Platform;
+
+namespace Peekword.Design;
+
+/// <summary>The values the screens are configured with that are not part of the look.</summary>
+public static class Settings
+{
+    // ---- play screen: rate dialog ----
+
+    /// <summary>Scheme and host of the app store; its app-details page follows as /store/apps/details?id=.</summary>
+    public const string StoreAddress = "https://store.peekword.example";
+
+    /// <summary>The game's identifier in the store (gpURL).</summary>
+    public const string AppStoreId = "com.peekword.game";
+
+    /// <summary>The game's own page in the store; the house advertisements link there.</summary>
+    public const string GamePage = StoreAddress + "/store/apps/details?id=" + AppStoreId;
+
+    // ---- play screen: ad manager (ad units of the game's advertising account) ----
+
+    public const string BannerAdUnit = "peekword-play-banner";
+    public const string InterstitialAdUnit = "peekword-between-words";
+    public const string RewardedVideoAdUnit = "peekword-rewarded-video";
+
+    // ---- menus: level screen and title screen ----
+
+    /// <summary>Folder name of level n in the packaged resources: "Level_" + n.</summary>
+    public const string LevelFolderPrefix = "Level_";
+
+    /// <summary>
+    /// The number of shipped levels (colLevel): the packaged folders Level_0, Level_1, ... counted
+    /// up to the first gap, since levels are played strictly in order.
+    /// </summary>
+    public static int ShippedLevels(ResourceLoader resources)
+    {
+        var names = new HashSet<string>(resources.LoadFolderNames(""), StringComparer.Ordinal);
+        int count = 0;
+        while (names.Contains(LevelFolderPrefix + count)) count++;
+        return count;
+    }
+
+    /// <summary>
+    /// indexLevel: the reset button shows once every shipped level of the language is finished,
+    /// the only time a language has nothing left to play.
+    /// </summary>
+    public static int ResetAfterLevels(ResourceLoader resources) => ShippedLevels(resources);
+
+    /// <summary>The store page that lists the maker's other games.</summary>
+    public const string DeveloperPage = "https://store.peekword.example/store/apps/developer?id=Peekword+Games";
+}

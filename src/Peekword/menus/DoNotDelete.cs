@@ -1,0 +1,9 @@
+using Peekword.Platform;
+
+namespace Peekword.Menus;
+
+/// <summary>Keeps its object alive across screen changes.</summary>
+public class DoNotDelete : Component
+{
+    protected override void Start() => Owner.KeepAlive();
+}

@@ -1,0 +1,8 @@
+using Peekword.Platform;
+
+namespace Peekword.Menus;
+
+/// <summary>Marks a level cell; it has no behaviour of its own.</summary>
+public class LevelComponent : Component
+{
+}

@@ -1,0 +1,45 @@
+using Peekword.Persistence;
+using Peekword.Platform;
+using Peekword.State;
+
+namespace Peekword.Menus;
+
+/// <summary>The reset dialog: clears the chosen language's level progress and nothing else.</summary>
+public class ResetProgressPanelWindow : Component
+{
+    public SaveValue saves = new();
+    public ScreenObject ResetProgressPanel = null!;
+    public ScreenObject ResetButton = null!;
+    public Label topText = null!;
+    public Label okText = null!;
+    public Label messageText = null!;
+
+    // Runs when the panel first becomes active.
+    protected override void Start()
+    {
+        int lang = Translation.languageindex;
+        topText.Text = Translation.m_reset[lang];
+        okText.Text = Translation.m_ok[lang].ToUpperInvariant();
+        messageText.Text = Translation.m_eraseWarning[lang];
+    }
+
+    public void ClearAllProgress()
+    {
+        int lang = Translation.languageindex;
+        saves.LoadSave();
+        saves.progress_ended_levels[lang] = 0;
+        saves.extraLetter[lang].Clear();
+        saves.tilesIndex[lang].Clear();
+        saves.randomhint[lang].Clear();
+        saves.colOpens[lang].Clear();
+        saves.saveInt[lang].Clear();
+        saves.bighint[lang].Clear();
+        saves.ValueSave();
+        ResetButton.SetActive(false);
+    }
+
+    public void Close() => ResetProgressPanel.SetActive(false);
+
+    /// <summary>The closing clip hides the panel when it ends.</summary>
+    public void CloseWithAnim() => ResetProgressPanel.PlayClip("ResetProgressPanel_close");
+}

@@ -1,0 +1,86 @@
+using System.Numerics;
+using System.Text;
+using Peekword.Platform;
+
+namespace Peekword.Play;
+
+/// <summary>
+/// Desktop play: a typed letter taps the first free letter button that shows it, Backspace takes
+/// back the newest placed letter that no hint locked, Enter presses the open dialog's button.
+/// Every letter goes through the same tap logic as the mouse.
+/// </summary>
+public class LetterKeys : Component
+{
+    public CreateButtonWithText buttonWithText = null!;
+    public MainLogic mainLogic = null!;
+    /// <summary>The rules dialog's OK action.</summary>
+    public Action? closeRules;
+    /// <summary>The hint menu's panel.</summary>
+    public ScreenObject? hintPanel;
+
+    protected override void Start()
+    {
+        buttonWithText = GetComponent<CreateButtonWithText>()!;
+        mainLogic = GetComponent<MainLogic>()!;
+    }
+
+    protected override void Update()
+    {
+        var input = Platform.Input;
+        // A dialog on top takes the keys, as it takes the taps.
+        if (mainLogic.RatePanel.ActiveSelf || hintPanel is { ActiveSelf: true }) return;
+        if (mainLogic.ReglasPanel.ActiveSelf)
+        {
+            if (input.KeyDown(Key.Enter)) closeRules?.Invoke();
+            return;
+        }
+        if (mainLogic.LevelComletedPanel.ActiveSelf)
+        {
+            if (input.KeyDown(Key.Enter)) mainLogic.WordIsFinded();
+            return;
+        }
+        if (mainLogic.unplayableNotice is { ActiveSelf: true }) return;
+
+        foreach (int codepoint in input.Typed)
+        {
+            if (Free(Letter(codepoint)) is { } button)
+                buttonWithText.Click(button.Owner, button, -1, false, false);
+        }
+        if (input.KeyDown(Key.Backspace) && NewestPlaced() is { } placed)
+            buttonWithText.Click(placed.Owner, placed, -1, false, false);
+    }
+
+    /// <summary>The typed character as the letter buttons show it (upper case).</summary>
+    public static string Letter(int codepoint)
+    {
+        if (codepoint == 'ß') return "ẞ";
+        return Rune.IsValid(codepoint) ? new Rune(codepoint).ToString().ToUpperInvariant() : "";
+    }
+
+    // In the order the player sees the pool.
+    PrefabComponents? Free(string letter)
+    {
+        if (letter.Length == 0 || letter == " ") return null;
+        foreach (var child in buttonWithText.trText.Children)
+        {
+            var prefab = child.GetComponent<PrefabComponents>();
+            if (prefab is null || prefab.click || prefab.hclick || Hidden(child)) continue;
+            if (string.Equals(prefab.textBut.Text, letter, StringComparison.Ordinal)) return prefab;
+        }
+        return null;
+    }
+
+    // Filler letters removed by the hint stay in the pool at zero scale.
+    static bool Hidden(ScreenObject button) => !button.ActiveInHierarchy || button.Scale == Vector2.Zero;
+
+    PrefabComponents? NewestPlaced()
+    {
+        PrefabComponents? newest = null;
+        foreach (var button in buttonWithText.ListGame)
+        {
+            var prefab = button.GetComponent<PrefabComponents>()!;
+            if (prefab.click && !prefab.hclick && (newest is null || prefab.placedOrder > newest.placedOrder)) newest = prefab;
+        }
+        return newest;
+    }
+}
