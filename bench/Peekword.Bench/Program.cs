@@ -1,3 +1,21 @@
+using System.Runtime.CompilerServices;
 using BenchmarkDotNet.Running;
+using Peekword.Bench;
 
-BenchmarkSwitcher.FromAssembly(typeof(Peekword.Bench.SaveFileBenchmarks).Assembly).Run(args);
+// frames, startup and enter-play run the game in a real window and time it by hand;
+// anything else goes to BenchmarkDotNet (the save-file micro-benchmarks).
+return args.FirstOrDefault() switch
+{
+    "frames" => FrameBench.Run(BenchArgs.Frames(args[1..])),
+    "startup" => BenchArgs.Startup(args[1..]),
+    "enter-play" => BenchArgs.EnterPlay(args[1..]),
+    "startup-child" => BenchArgs.StartupChild(args[1..]),
+    _ => MicroBenchmarks(args),
+};
+
+[MethodImpl(MethodImplOptions.NoInlining)]
+static int MicroBenchmarks(string[] args)
+{
+    BenchmarkSwitcher.FromAssembly(typeof(SaveFileBenchmarks).Assembly).Run(args);
+    return 0;
+}

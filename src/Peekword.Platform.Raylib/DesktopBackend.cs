@@ -6,12 +6,12 @@ namespace Peekword.Platform.Raylib;
 /// <summary>
 /// The desktop window: a resizable raylib window at 60 frames a second, the game's font, textures, sound
 /// and input. Raylib allows one window per process, so there is at most one of these at a time.
-/// Each frame is drawn into an offscreen target and then copied to the window, so a screenshot reads exactly
-/// what was drawn: the frame so far when taken before <see cref="EndFrame"/>, else the last presented one.
+/// Frames are drawn straight into the window's back buffer: an offscreen target copied to the window would
+/// cost a tenth of every frame on software GL. So a screenshot reads the frame drawn so far, and is taken
+/// before <see cref="EndFrame"/> (as the host does); between frames there is nothing defined to read.
 /// </summary>
 public sealed unsafe class DesktopBackend : IBackend
 {
-    const int GlOne = 1, GlZero = 0, GlFuncAdd = 0x8006;
     static int windows;
 
     readonly ILog log;
@@ -20,7 +20,6 @@ public sealed unsafe class DesktopBackend : IBackend
     readonly RoundedBoxes? boxes;
     readonly AudioDevice audio;
     readonly InputReader input;
-    RenderTexture2D target;
     bool inFrame, framePresented, disposed;
 
     public DesktopBackend(DesktopOptions options, ILog log)
@@ -110,14 +109,7 @@ public sealed unsafe class DesktopBackend : IBackend
     public void BeginFrame(Color clear)
     {
         if (inFrame) EndFrame();
-        int w = Math.Max(1, Width), h = Math.Max(1, Height);
-        if (target.Texture.Width != w || target.Texture.Height != h)
-        {
-            if (target.Id != 0) RL.UnloadRenderTexture(target);
-            target = RL.LoadRenderTexture(w, h);
-            RL.SetTextureFilter(target.Texture, TextureFilter.Point);
-        }
-        RL.BeginTextureMode(target);
+        RL.BeginDrawing();
         RL.ClearBackground(RaylibRenderer.ToColor(clear with { A = 1 }));
         inFrame = true;
     }
@@ -127,15 +119,6 @@ public sealed unsafe class DesktopBackend : IBackend
         if (!inFrame) return;
         inFrame = false;
         renderer.ResetClips();
-        RL.EndTextureMode();
-
-        RL.BeginDrawing();
-        // A plain copy: the target's alpha is not meaningful after alpha blending, so it must not blend.
-        Rlgl.SetBlendFactors(GlOne, GlZero, GlFuncAdd);
-        RL.BeginBlendMode(BlendMode.Custom);
-        var t = target.Texture;
-        RL.DrawTextureRec(t, new Rectangle(0, 0, t.Width, -t.Height), Vector2.Zero, RColor.White);
-        RL.EndBlendMode();
         RL.EndDrawing();    // presents, polls input, waits for the frame rate
         framePresented = true;
     }
@@ -144,12 +127,26 @@ public sealed unsafe class DesktopBackend : IBackend
     {
         var ext = AudioDevice.NormaliseExtension(extension);
         if (ext == ".jpeg") ext = ".jpg";
+        // A picture whose header gives its size waits for its first draw; anything else is decoded now,
+        // so data that is not a picture at all is refused at once.
+        if (HeadlessBackend.PictureSize(encoded) is var (w, h) && w > 0 && h > 0 && w <= 8192 && h <= 8192)
+            return new RaylibTexture(name, w, h, encoded, ext, log);
+        return Upload(encoded, ext, name, log) is { } texture ? new RaylibTexture(name, texture) : null;
+    }
+
+    /// <summary>Decodes and uploads a picture with mipmaps; null (and an error line) when it cannot.</summary>
+    internal static Texture2D? Upload(byte[] encoded, string ext, string name, ILog log)
+    {
         var image = encoded.Length > 0 ? RL.LoadImageFromMemory(ext, encoded) : default;
         if (!RL.IsImageValid(image))
         {
             log.Error($"cannot decode image {name} ({ext})");
             return null;
         }
+        // Photos are mostly drawn smaller than they are: mipmaps keep them smooth instead of grainy.
+        // Made on the CPU and uploaded with the picture: software GL's own mipmap pass is slower per photo
+        // and costs a tenth of a second the first time.
+        RL.ImageMipmaps(ref image);
         var texture = RL.LoadTextureFromImage(image);
         RL.UnloadImage(image);
         if (!RL.IsTextureValid(texture))
@@ -157,11 +154,9 @@ public sealed unsafe class DesktopBackend : IBackend
             log.Error($"cannot upload image {name}");
             return null;
         }
-        // Photos are mostly drawn smaller than they are: mipmaps keep them smooth instead of grainy.
-        RL.GenTextureMipmaps(ref texture);
         RL.SetTextureFilter(texture, TextureFilter.Trilinear);
         RL.SetTextureWrap(texture, TextureWrap.Clamp);
-        return new RaylibTexture(name, texture);
+        return texture;
     }
 
     public SoundClip? LoadSound(byte[] encoded, string extension, string name) => audio.Load(encoded, extension, name);
@@ -169,16 +164,17 @@ public sealed unsafe class DesktopBackend : IBackend
 
     public bool SaveScreenshot(string path)
     {
-        if (!framePresented && !inFrame)
+        if (!inFrame)
         {
-            log.Error($"screenshot {path}: nothing drawn yet");
+            log.Error(framePresented
+                ? $"screenshot {path}: taken between frames; take it after drawing, before the frame ends"
+                : $"screenshot {path}: nothing drawn yet");
             return false;
         }
-        if (inFrame) Rlgl.DrawRenderBatchActive();
-        var image = RL.LoadImageFromTexture(target.Texture);
+        Rlgl.DrawRenderBatchActive();
+        var image = RL.LoadImageFromScreen(); // the back buffer, rows turned top-down, opaque
         try
         {
-            RL.ImageFlipVertical(ref image);
             RL.ImageFormat(ref image, PixelFormat.UncompressedR8G8B8);
             int size = 0;
             byte* png;
@@ -224,7 +220,6 @@ public sealed unsafe class DesktopBackend : IBackend
         audio.Dispose();
         font.Dispose();
         boxes?.Dispose();
-        if (target.Id != 0) RL.UnloadRenderTexture(target);
         RL.CloseWindow();
         RaylibTrace.Uninstall();
         Interlocked.Decrement(ref windows);

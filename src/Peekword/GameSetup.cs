@@ -1,3 +1,4 @@
+using Peekword.Design;
 using Peekword.Persistence;
 using Peekword.Platform;
 
@@ -9,5 +10,11 @@ public static class GameSetup
     public static void Prepare(IFileSystem files, ILog log)
     {
         SavesXMLLogic.Configure(files, log);
+    }
+
+    /// <summary>What the game tells the platform before its first screen: where its advertisements lead.</summary>
+    public static void Configure(Platform.Platform platform)
+    {
+        platform.Ads.HouseAddress = Settings.GamePage;
     }
 }

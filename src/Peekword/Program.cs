@@ -42,6 +42,7 @@ public static class Program
                 ResourceFolder = Path.Combine(baseDir, "Resources"),
                 AdMode = command.Ads,
             });
+            GameSetup.Configure(host.Platform);
             host.Start();
             host.Run(command.QuitAfter, command.Screenshot is { } shot ? Path.GetFullPath(shot) : null);
             return 0;

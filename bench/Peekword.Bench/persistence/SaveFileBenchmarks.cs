@@ -58,6 +58,10 @@ public class SaveFileBenchmarks
     [Benchmark(Description = "decode (game)")]
     public SavesValuesData Decode() => SavesValuesData.Decode(bytes);
 
+    // The same record as BinaryFormatter lays it out: not the game's layout, so the general reader takes it.
+    [Benchmark(Description = "decode BinaryFormatter's stream (game, general reader)")]
+    public SavesValuesData DecodeOtherLayout() => SavesValuesData.Decode(formatterBytes);
+
     [Benchmark(Description = "deserialize (BinaryFormatter)")]
     public object FormatterDeserialize() => formatter.Deserialize(new MemoryStream(formatterBytes));
 

@@ -91,7 +91,9 @@ public sealed class AnimationPlayer : Component
         foreach (var e in clip.Events)
         {
             if (e.Time <= lastEventTime || e.Time > upTo) continue;
-            Owner.Scene.Guard($"clip event of \"{clip.Name}\" on {Owner.Name}", () => e.Action(Owner));
+            // Guarded in place: a looping clip's events must not cost a message and a closure each time.
+            try { e.Action(Owner); }
+            catch (Exception ex) { Platform.Log.Error($"clip event of \"{clip.Name}\" on {Owner.Name}", ex); }
             if (current != clip) break; // an event played another clip
         }
         if (current == clip) lastEventTime = upTo;

@@ -26,8 +26,9 @@ public sealed class Clip
     public string Name { get; }
     public float Length { get; }
     public bool Loop { get; }
-    internal IReadOnlyList<ClipTrack> Tracks => tracks;
-    internal IReadOnlyList<ClipEvent> Events => events;
+    // Lists, not interfaces: players walk them every frame and must not allocate an enumerator.
+    internal List<ClipTrack> Tracks => tracks;
+    internal List<ClipEvent> Events => events;
 
     /// <summary>Uniform local scale.</summary>
     public Clip Scale(params Keyframe<float>[] keys) => Scale(null, keys);

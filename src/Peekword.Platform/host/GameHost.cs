@@ -124,18 +124,24 @@ public sealed class GameHost
         var screens = Platform.Screens;
         // A screen that asks for another while it starts is replaced before anything is drawn.
         for (int hops = 0; hops < 8 && screens.Requested is { } index && !screens.QuitRequested; hops++)
-        {
-            screens.ClearRequest();
-            pointer.Reset();
-            Platform.Resources.BeginScreen();
-            var root = Scene.ReplaceScreen();
-            screens.Current = index;
-            screens.LoadCount++;
-            Scene.Guard($"building screen {index}", () => screens.Builder(index)(root));
-            Scene.StartPending();
-            Scene.FlushDestroyed();
-            Platform.Resources.ReleaseUnused(ReferencedPictures());
-        }
+            LoadScreen(index);
+    }
+
+    // Apart from the loop above so that the builder's closure is made only when a screen loads, not every frame.
+    void LoadScreen(int index)
+    {
+        var screens = Platform.Screens;
+        screens.ClearRequest();
+        pointer.Reset();
+        Platform.Resources.BeginScreen();
+        var root = Scene.ReplaceScreen();
+        screens.Current = index;
+        screens.LoadCount++;
+        var build = screens.Builder(index);
+        Scene.Guard($"building screen {index}", () => build(root));
+        Scene.StartPending();
+        Scene.FlushDestroyed();
+        Platform.Resources.ReleaseUnused(ReferencedPictures());
     }
 
     HashSet<Texture> ReferencedPictures()

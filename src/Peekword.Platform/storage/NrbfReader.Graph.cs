@@ -1,32 +1,51 @@
+using System.Buffers.Binary;
+using System.Runtime.CompilerServices;
+using System.Runtime.InteropServices;
+
 namespace Peekword.Platform;
 
 public static partial class NrbfReader
 {
-    // Follows the references from the root once every record is read (references may point forward).
-    sealed class Graph(NrbfClassShape shape, Dictionary<int, Node> nodes, int objectCount)
+    // Follows the references from the root once every record is read (references may point forward),
+    // and makes the values, integers straight from the stream.
+    ref struct Graph
     {
+        readonly NrbfClassShape shape;
+        readonly Table table;
+        readonly ReadOnlySpan<byte> data;
+        readonly int objectCount;
         int reached;
+
+        public Graph(NrbfClassShape shape, Table table, ReadOnlySpan<byte> data, int objectCount)
+        {
+            this.shape = shape;
+            this.table = table;
+            this.data = data;
+            this.objectCount = objectCount;
+        }
 
         public object[] Build(int rootId)
         {
-            if (!nodes.TryGetValue(rootId, out var node))
+            int root = table.Find(rootId);
+            if (root < 0)
                 throw new NrbfDecodeException($"the root object {rootId} is not in the stream");
-            if (node is not ClassNode { Kind: ClassKind.Root } root)
+            if (table[root].Kind != RowKind.Root)
                 throw new NrbfDecodeException($"the root object is not a {shape.ClassName}");
             Reach(root);
 
-            var members = shape.Members;
-            var values = new object[members.Count];
-            for (int m = 0; m < members.Count; m++)
+            var members = shape.Encoded.Members;
+            var slots = table.Slots(table[root].A, members.Length);
+            var values = new object[members.Length];
+            for (int m = 0; m < members.Length; m++)
             {
                 var (name, kind) = members[m];
                 values[m] = kind switch
                 {
-                    NrbfMemberKind.Int32 => root.Scalars[m],
-                    NrbfMemberKind.Boolean => root.Scalars[m] != 0,
-                    NrbfMemberKind.Int32Array => IntArray(root.Refs[m], name),
-                    NrbfMemberKind.StringListArray => TextLists(root.Refs[m], name),
-                    _ => IntLists(root.Refs[m], name),
+                    NrbfMemberKind.Int32 => slots[m],
+                    NrbfMemberKind.Boolean => slots[m] != 0,
+                    NrbfMemberKind.Int32Array => IntArray(slots[m], name),
+                    NrbfMemberKind.StringListArray => TextLists(slots[m], name),
+                    _ => IntLists(slots[m], name),
                 };
             }
             if (reached != objectCount)
@@ -36,98 +55,121 @@ public static partial class NrbfReader
 
         int[] IntArray(int id, string what)
         {
-            if (Resolve(id, what) is not IntArrayNode array) throw NotA(what, "an array of integers");
-            CheckLength(array.Values.Length, what);
-            return (int[])array.Values.Clone(); // the stream may share one array between places
+            ref var array = ref table[Resolve(id, what)];
+            if (array.Kind != RowKind.IntArray) throw NotA(what, "an array of integers");
+            CheckLength(array.B, what);
+            var values = new int[array.B]; // a copy each time: the stream may share one array between places
+            Ints(array.A, values);
+            return values;
         }
 
         // Places are named only when a message needs them: naming every entry would cost more than reading it.
         List<string>[] TextLists(int id, string what)
         {
-            var slots = ListSlots(id, what, ArrayKind.TextLists, "an array of text lists");
+            var slots = ListSlots(id, what, RowKind.TextLists, "an array of text lists");
             var lists = new List<string>[slots.Length];
             for (int i = 0; i < slots.Length; i++)
             {
-                if (Find(slots[i], what, i) is not ClassNode { Kind: ClassKind.TextList } list) throw NotA($"{what}[{i}]", "a text list");
-                if (Find(list.Refs[0], what, i, "._items") is not RefArrayNode { Kind: ArrayKind.Texts } items)
-                    throw NotA($"{what}[{i}]._items", "an array of texts");
-                int size = Size(list, items.Refs.Length, what, i);
-                var texts = new List<string>(size);
-                var refs = items.Refs;
+                ref var list = ref table[Find(slots[i], what, i)];
+                if (list.Kind != RowKind.TextList) throw NotA($"{what}[{i}]", "a text list");
+                ref var items = ref table[Find(list.A, what, i, "._items")];
+                if (items.Kind != RowKind.Texts) throw NotA($"{what}[{i}]._items", "an array of texts");
+                int size = Size(list.B, items.B, what, i);
+                var entries = new List<string>(size);
+                CollectionsMarshal.SetCount(entries, size);
+                var made = CollectionsMarshal.AsSpan(entries);
+                var refs = table.Slots(items.A, items.B);
                 for (int k = 0; k < refs.Length; k++)
                 {
                     string? text = null;
                     if (refs[k] != 0)
                     {
-                        if (Find(refs[k], what, i, k) is not TextNode t) throw NotA($"{what}[{i}][{k}]", "a text");
-                        text = t.Value;
+                        int row = table.Find(refs[k]);
+                        if (row < 0 || table[row].Kind != RowKind.Text) row = Find(refs[k], what, i, k); // to say why
+                        ref var t = ref table[row];
+                        if (t.Kind != RowKind.Text) throw NotA($"{what}[{i}][{k}]", "a text");
+                        Reach(row);
+                        text = t.Text;
                     }
-                    if (k < size) texts.Add(text!);
+                    if (k < size) made[k] = text!;
                 }
-                lists[i] = texts;
+                lists[i] = entries;
             }
             return lists;
         }
 
         List<int>[] IntLists(int id, string what)
         {
-            var slots = ListSlots(id, what, ArrayKind.IntLists, "an array of integer lists");
+            var slots = ListSlots(id, what, RowKind.IntLists, "an array of integer lists");
             var lists = new List<int>[slots.Length];
             for (int i = 0; i < slots.Length; i++)
             {
-                if (Find(slots[i], what, i) is not ClassNode { Kind: ClassKind.IntList } list) throw NotA($"{what}[{i}]", "an integer list");
-                if (Find(list.Refs[0], what, i, "._items") is not IntArrayNode items)
-                    throw NotA($"{what}[{i}]._items", "an array of integers");
-                int size = Size(list, items.Values.Length, what, i);
+                ref var list = ref table[Find(slots[i], what, i)];
+                if (list.Kind != RowKind.IntList) throw NotA($"{what}[{i}]", "an integer list");
+                ref var items = ref table[Find(list.A, what, i, "._items")];
+                if (items.Kind != RowKind.IntArray) throw NotA($"{what}[{i}]._items", "an array of integers");
+                int size = Size(list.B, items.B, what, i);
                 var entries = new List<int>(size);
-                entries.AddRange(items.Values.AsSpan(0, size));
+                CollectionsMarshal.SetCount(entries, size);
+                Ints(items.A, CollectionsMarshal.AsSpan(entries));
                 lists[i] = entries;
             }
             return lists;
         }
 
-        int[] ListSlots(int id, string what, ArrayKind kind, string expected)
+        readonly void Ints(int offset, Span<int> values)
         {
-            if (Resolve(id, what) is not RefArrayNode array || array.Kind != kind)
-                throw NotA(what, expected);
-            CheckLength(array.Refs.Length, what);
-            return array.Refs;
+            MemoryMarshal.Cast<byte, int>(data.Slice(offset, values.Length * 4)).CopyTo(values);
+            if (!BitConverter.IsLittleEndian) BinaryPrimitives.ReverseEndianness(values, values);
         }
 
-        static int Size(ClassNode list, int capacity, string what, int index)
+        Span<int> ListSlots(int id, string what, RowKind kind, string expected)
         {
-            int size = list.Scalars[0];
+            ref var array = ref table[Resolve(id, what)];
+            if (array.Kind != kind) throw NotA(what, expected);
+            CheckLength(array.B, what);
+            return table.Slots(array.A, array.B);
+        }
+
+        static int Size(int size, int capacity, string what, int index)
+        {
             if (size < 0 || size > capacity)
                 throw new NrbfDecodeException($"{what}[{index}] claims {size} entries but its _items holds {capacity}");
             return size;
         }
 
-        void CheckLength(int length, string what)
+        readonly void CheckLength(int length, string what)
         {
             if (length != shape.ArrayLength)
                 throw new NrbfDecodeException($"{what} has {length} entries, not {shape.ArrayLength}");
         }
 
-        Node Resolve(int id, string what) => Find(id, what, -1, "");
+        int Resolve(int id, string what) => Find(id, what, -1, "");
 
-        Node Find(int id, string what, int index, int entry) => Find(id, what, index, "", entry);
+        int Find(int id, string what, int index, int entry) => Find(id, what, index, "", entry);
 
-        Node Find(int id, string what, int index, string suffix = "", int entry = -1)
+        // The row an object place refers to, marked as reached.
+        int Find(int id, string what, int index, string suffix = "", int entry = -1)
         {
-            if (id != 0 && nodes.TryGetValue(id, out var node) && node is not LibraryNode)
-            {
-                Reach(node);
-                return node;
-            }
-            string place = what + (index >= 0 ? $"[{index}]" : "") + suffix + (entry >= 0 ? $"[{entry}]" : "");
-            if (id == 0) throw new NrbfDecodeException($"{place} is null");
-            throw new NrbfDecodeException($"{place} refers to object {id}, which the stream does not hold");
+            int row = id != 0 ? table.Find(id) : -1;
+            if (row < 0 || table[row].Kind == RowKind.Library) throw Missing(id, what, index, suffix, entry);
+            Reach(row);
+            return row;
         }
 
-        void Reach(Node node)
+        [MethodImpl(MethodImplOptions.NoInlining)]
+        static NrbfDecodeException Missing(int id, string what, int index, string suffix, int entry)
         {
-            if (node.Reached) return;
-            node.Reached = true;
+            string place = what + (index >= 0 ? $"[{index}]" : "") + suffix + (entry >= 0 ? $"[{entry}]" : "");
+            if (id == 0) return new NrbfDecodeException($"{place} is null");
+            return new NrbfDecodeException($"{place} refers to object {id}, which the stream does not hold");
+        }
+
+        void Reach(int row)
+        {
+            ref var r = ref table[row];
+            if (r.Reached) return;
+            r.Reached = true;
             reached++;
         }
 

@@ -1,4 +1,5 @@
 using System.Buffers.Binary;
+using System.Runtime.CompilerServices;
 using System.Text;
 
 namespace Peekword.Platform;
@@ -9,18 +10,17 @@ public static partial class NrbfReader
     {
         readonly NrbfClassShape shape;
         readonly ReadOnlySpan<byte> data;
-        readonly Dictionary<int, Node> nodes;
+        readonly Table table;
         int pos;
         int objectCount;
         int totalEntries;
         int rootId;
 
-        public Parser(NrbfClassShape shape, ReadOnlySpan<byte> data)
+        public Parser(NrbfClassShape shape, ReadOnlySpan<byte> data, Table table)
         {
             this.shape = shape;
             this.data = data;
-            // Roughly one object per dozen bytes in a real save: sized once, no rehashing.
-            nodes = new Dictionary<int, Node>(Math.Min(data.Length / 12, 1 << 16));
+            this.table = table;
         }
 
         public object[] Run()
@@ -42,7 +42,7 @@ public static partial class NrbfReader
             }
             if (pos != data.Length)
                 throw Fail($"{data.Length - pos} bytes follow the end record");
-            return new Graph(shape, nodes, objectCount).Build(rootId);
+            return new Graph(shape, table, data, objectCount).Build(rootId);
         }
 
         // ---- records ----
@@ -50,11 +50,16 @@ public static partial class NrbfReader
         void Library()
         {
             int id = Id();
-            string name = String();
-            // Only parsed, as other readers do; no assembly is looked up or loaded.
-            if (!System.Reflection.Metadata.AssemblyNameInfo.TryParse(name, out _))
-                throw Fail($"library {id} has no valid assembly name: \"{Clip(name)}\"");
-            Add(id, new LibraryNode(), isObject: false);
+            var raw = RawString();
+            var known = shape.Encoded;
+            if (!known.LibraryNameValid || !raw.SequenceEqual(known.LibraryName))
+            {
+                string name = Strict(raw);
+                // Only parsed, as other readers do; no assembly is looked up or loaded.
+                if (!System.Reflection.Metadata.AssemblyNameInfo.TryParse(name, out _))
+                    throw Fail($"library {id} has no valid assembly name: \"{Clip(name)}\"");
+            }
+            Add(id, RowKind.Library, 0, 0, isObject: false);
         }
 
         int Object(byte type, Want want)
@@ -66,12 +71,8 @@ public static partial class NrbfReader
                 case NrbfRecordType.SystemClassWithMembersAndTypes: return Class(want, system: true);
                 case NrbfRecordType.ClassWithId: return ClassWithId(want);
                 case NrbfRecordType.BinaryObjectString:
-                {
                     Expect(want, Want.Text, "a text");
-                    int id = Id();
-                    Add(id, new TextNode(String()));
-                    return id;
-                }
+                    return Text();
                 case NrbfRecordType.ArraySinglePrimitive:
                 {
                     Expect(want, Want.IntArray, "an array of primitives");
@@ -79,7 +80,7 @@ public static partial class NrbfReader
                     int length = Length();
                     byte element = Byte();
                     if (element != NrbfPrimitiveType.Int32) throw Fail($"array {id} holds primitive type {element}, not 32-bit integers");
-                    Add(id, new IntArrayNode(IntValues(length)));
+                    Add(id, RowKind.IntArray, IntValues(length), length);
                     return id;
                 }
                 case NrbfRecordType.ArraySingleString:
@@ -87,7 +88,7 @@ public static partial class NrbfReader
                     Expect(want, Want.TextArray, "an array of texts");
                     int id = Id();
                     int length = Length();
-                    return RefArray(id, ArrayKind.Texts, length);
+                    return RefArray(id, RowKind.Texts, length);
                 }
                 case NrbfRecordType.ArraySingleObject:
                     throw Fail("an array of objects is not part of the record");
@@ -121,23 +122,24 @@ public static partial class NrbfReader
             int id = Id();
             var raw = RawString();
             var names = shape.Encoded;
-            ClassKind kind;
-            if (raw.SequenceEqual(names.ClassName)) kind = ClassKind.Root;
-            else if (raw.SequenceEqual(Utf8.StringList)) kind = ClassKind.TextList;
-            else if (raw.SequenceEqual(Utf8.Int32List)) kind = ClassKind.IntList;
+            RowKind kind;
+            if (raw.SequenceEqual(names.ClassName)) kind = RowKind.Root;
+            else if (raw.SequenceEqual(KnownNames.StringList)) kind = RowKind.TextList;
+            else if (raw.SequenceEqual(KnownNames.Int32List)) kind = RowKind.IntList;
             else throw Fail($"unexpected class \"{Lenient(raw)}\"");
-            string name = kind == ClassKind.Root ? shape.ClassName : kind == ClassKind.TextList ? "text list" : "integer list";
-            if (kind == ClassKind.Root && system) throw Fail($"{name} is written as a system class");
-            if (kind != ClassKind.Root && !system) throw Fail($"the {name} is written as a class of a library, not as a system class");
+            string name = kind == RowKind.Root ? shape.ClassName : kind == RowKind.TextList ? "text list" : "integer list";
+            if (kind == RowKind.Root && system) throw Fail($"{name} is written as a system class");
+            if (kind != RowKind.Root && !system) throw Fail($"the {name} is written as a class of a library, not as a system class");
             ExpectClass(want, kind);
 
             int count = Int();
-            if (kind == ClassKind.Root) RootMembers(count);
+            if (kind == RowKind.Root) RootMembers(count);
             else ListMembers(kind, count);
             if (!system)
             {
                 int library = Int();
-                if (!nodes.TryGetValue(library, out var lib) || lib is not LibraryNode)
+                int row = table.Find(library);
+                if (row < 0 || table[row].Kind != RowKind.Library)
                     throw Fail($"class {name} names library {library}, which is not declared before it");
             }
             return ClassValues(id, kind);
@@ -147,17 +149,19 @@ public static partial class NrbfReader
         {
             int id = Id();
             int metadata = Int();
-            if (!nodes.TryGetValue(metadata, out var layout) || layout is not ClassNode source)
+            int row = table.Find(metadata);
+            var kind = row < 0 ? RowKind.Library : table[row].Kind;
+            if (kind is not (RowKind.Root or RowKind.TextList or RowKind.IntList))
                 throw Fail($"object {id} takes the layout of object {metadata}, which is no class read before it");
-            ExpectClass(want, source.Kind);
-            return ClassValues(id, source.Kind);
+            ExpectClass(want, kind);
+            return ClassValues(id, kind);
         }
 
         void RootMembers(int count)
         {
-            var members = shape.Members;
-            if (count != members.Count) throw Fail($"class {shape.ClassName} has {count} members, not {members.Count}");
             var encoded = shape.Encoded;
+            var members = encoded.Members;
+            if (count != members.Length) throw Fail($"class {shape.ClassName} has {count} members, not {members.Length}");
             for (int m = 0; m < count; m++)
             {
                 var name = RawString();
@@ -184,57 +188,60 @@ public static partial class NrbfReader
                 {
                     NrbfMemberKind.Int32 or NrbfMemberKind.Int32Array => Byte() == NrbfPrimitiveType.Int32,
                     NrbfMemberKind.Boolean => Byte() == NrbfPrimitiveType.Boolean,
-                    NrbfMemberKind.StringListArray => RawString().SequenceEqual(Utf8.StringListArray),
-                    _ => RawString().SequenceEqual(Utf8.Int32ListArray),
+                    NrbfMemberKind.StringListArray => RawString().SequenceEqual(KnownNames.StringListArray),
+                    _ => RawString().SequenceEqual(KnownNames.Int32ListArray),
                 };
                 if (!ok) throw Mistyped(members[m].Name, kind);
             }
         }
 
-        void ListMembers(ClassKind kind, int count)
+        void ListMembers(RowKind kind, int count)
         {
-            string list = kind == ClassKind.TextList ? "text list" : "integer list";
+            string list = kind == RowKind.TextList ? "text list" : "integer list";
             if (count != 3) throw Fail($"a {list} has {count} members, not 3");
             if (!RawString().SequenceEqual("_items"u8) || !RawString().SequenceEqual("_size"u8) || !RawString().SequenceEqual("_version"u8))
                 throw Fail($"a {list}'s members are not _items, _size, _version");
             byte items = Byte(), size = Byte(), version = Byte();
             bool ok = size == NrbfBinaryType.Primitive && version == NrbfBinaryType.Primitive;
-            if (kind == ClassKind.TextList) ok &= items == NrbfBinaryType.StringArray;
+            if (kind == RowKind.TextList) ok &= items == NrbfBinaryType.StringArray;
             else ok &= items == NrbfBinaryType.PrimitiveArray && Byte() == NrbfPrimitiveType.Int32;
             ok = ok && Byte() == NrbfPrimitiveType.Int32 && Byte() == NrbfPrimitiveType.Int32;
             if (!ok) throw Fail($"a {list}'s members are not typed as the list type's");
         }
 
-        int ClassValues(int id, ClassKind kind)
+        int ClassValues(int id, RowKind kind)
         {
-            if (kind == ClassKind.Root)
+            if (kind == RowKind.Root)
             {
-                var members = shape.Members;
-                var node = new ClassNode(kind, members.Count);
-                Add(id, node);
-                for (int m = 0; m < members.Count; m++)
+                var members = shape.Encoded.Members;
+                int first = table.Reserve(members.Length);
+                Add(id, kind, first, 0);
+                for (int m = 0; m < members.Length; m++)
                 {
+                    int value;
                     switch (members[m].Kind)
                     {
-                        case NrbfMemberKind.Int32: node.Scalars[m] = Int(); break;
+                        case NrbfMemberKind.Int32: value = Int(); break;
                         case NrbfMemberKind.Boolean:
-                            byte b = Byte();
-                            if (b > 1) throw Fail($"boolean member {members[m].Name} holds {b}");
-                            node.Scalars[m] = b;
+                            value = Byte();
+                            if (value > 1) throw Fail($"boolean member {members[m].Name} holds {value}");
                             break;
-                        case NrbfMemberKind.Int32Array: node.Refs[m] = Slot(Want.IntArray); break;
-                        case NrbfMemberKind.StringListArray: node.Refs[m] = Slot(Want.TextListArray); break;
-                        default: node.Refs[m] = Slot(Want.IntListArray); break;
+                        case NrbfMemberKind.Int32Array: value = Slot(Want.IntArray); break;
+                        case NrbfMemberKind.StringListArray: value = Slot(Want.TextListArray); break;
+                        default: value = Slot(Want.IntListArray); break;
                     }
+                    table.Set(first + m, value);
                 }
             }
             else
             {
-                var node = new ClassNode(kind, 2);
-                Add(id, node);
-                node.Refs[0] = Slot(kind == ClassKind.TextList ? Want.TextArray : Want.IntArray);
-                node.Scalars[0] = Int(); // _size
-                node.Scalars[1] = Int(); // _version
+                int row = Add(id, kind, 0, 0);
+                int items = Slot(kind == RowKind.TextList ? Want.TextArray : Want.IntArray);
+                int size = Int();
+                Int(); // _version: unused
+                ref var list = ref table[row];
+                list.A = items;
+                list.B = size;
             }
             return id;
         }
@@ -255,24 +262,24 @@ public static partial class NrbfReader
                     byte primitive = Byte();
                     if (primitive != NrbfPrimitiveType.Int32) throw Fail($"array {id} holds primitive type {primitive}, not 32-bit integers");
                     Expect(want, Want.IntArray, "an array of integers");
-                    Add(id, new IntArrayNode(IntValues(length)));
+                    Add(id, RowKind.IntArray, IntValues(length), length);
                     return id;
                 }
                 case NrbfBinaryType.String:
                     Expect(want, Want.TextArray, "an array of texts");
-                    return RefArray(id, ArrayKind.Texts, length);
+                    return RefArray(id, RowKind.Texts, length);
                 case NrbfBinaryType.SystemClass:
                 {
                     var name = RawString();
-                    if (name.SequenceEqual(Utf8.StringList))
+                    if (name.SequenceEqual(KnownNames.StringList))
                     {
                         Expect(want, Want.TextListArray, "an array of text lists");
-                        return RefArray(id, ArrayKind.TextLists, length);
+                        return RefArray(id, RowKind.TextLists, length);
                     }
-                    if (name.SequenceEqual(Utf8.Int32List))
+                    if (name.SequenceEqual(KnownNames.Int32List))
                     {
                         Expect(want, Want.IntListArray, "an array of integer lists");
-                        return RefArray(id, ArrayKind.IntLists, length);
+                        return RefArray(id, RowKind.IntLists, length);
                     }
                     throw Fail($"array {id} holds \"{Lenient(name)}\"");
                 }
@@ -281,15 +288,15 @@ public static partial class NrbfReader
             }
         }
 
-        int RefArray(int id, ArrayKind kind, int length)
+        // The entries go to the table's slots, which start zeroed: nulls need no writing.
+        int RefArray(int id, RowKind kind, int length)
         {
-            var refs = new int[length];
-            var node = new RefArrayNode(kind, refs);
-            Add(id, node);
+            int first = table.Reserve(length);
+            Add(id, kind, first, length);
             Want element = kind switch
             {
-                ArrayKind.Texts => Want.Text,
-                ArrayKind.TextLists => Want.TextList,
+                RowKind.Texts => Want.Text,
+                RowKind.TextLists => Want.TextList,
                 _ => Want.IntList,
             };
             for (int i = 0; i < length;)
@@ -298,13 +305,24 @@ public static partial class NrbfReader
                 switch (type)
                 {
                     case NrbfRecordType.BinaryLibrary: Library(); continue;
-                    case NrbfRecordType.ObjectNull: refs[i++] = 0; continue;
+                    case NrbfRecordType.ObjectNull: i++; continue;
                     case NrbfRecordType.ObjectNullMultiple256: i += Nulls(Byte(), length - i); continue;
                     case NrbfRecordType.ObjectNullMultiple: i += Nulls(Int(), length - i); continue;
-                    case NrbfRecordType.MemberReference: refs[i++] = Reference(); continue;
-                    default: refs[i++] = Object(type, element); continue;
+                    case NrbfRecordType.MemberReference: table.Set(first + i++, Reference()); continue;
+                    case NrbfRecordType.BinaryObjectString when element == Want.Text: table.Set(first + i++, Text()); continue;
+                    default: table.Set(first + i++, Object(type, element)); continue;
                 }
             }
+            return id;
+        }
+
+        // A BinaryObjectString record after its type byte.
+        int Text()
+        {
+            int id = Id();
+            int length = RawString().Length;
+            var text = table.Texts.Get(data, pos - length, length) ?? throw Fail("a text is not valid UTF-8");
+            table[Add(id, RowKind.Text, 0, 0)].Text = text;
             return id;
         }
 
@@ -346,12 +364,12 @@ public static partial class NrbfReader
             throw Fail($"{what} stands where {Describe(want)} belongs");
         }
 
-        void ExpectClass(Want want, ClassKind kind)
+        void ExpectClass(Want want, RowKind kind)
         {
             if (want == Want.TopLevel) return;
-            if (kind == ClassKind.TextList && want == Want.TextList) return;
-            if (kind == ClassKind.IntList && want == Want.IntList) return;
-            string what = kind switch { ClassKind.Root => shape.ClassName, ClassKind.TextList => "a text list", _ => "an integer list" };
+            if (kind == RowKind.TextList && want == Want.TextList) return;
+            if (kind == RowKind.IntList && want == Want.IntList) return;
+            string what = kind switch { RowKind.Root => shape.ClassName, RowKind.TextList => "a text list", _ => "an integer list" };
             throw Fail($"{what} stands where {Describe(want)} belongs");
         }
 
@@ -368,18 +386,22 @@ public static partial class NrbfReader
 
         // ---- bookkeeping ----
 
-        void Add(int id, Node node, bool isObject = true)
+        int Add(int id, RowKind kind, int a, int b, bool isObject = true)
         {
-            if (!nodes.TryAdd(id, node)) throw Fail($"object id {id} is used twice");
+            if (!table.TryAdd(id, kind, a, b, out int row)) throw Fail($"object id {id} is used twice");
             if (isObject) objectCount++;
+            return row;
         }
 
         int Id()
         {
             int id = Int();
-            if (id <= 0) throw Fail($"object id {id} is not positive");
+            if (id <= 0) throw NotPositive(id);
             return id;
         }
+
+        [MethodImpl(MethodImplOptions.NoInlining)]
+        readonly NrbfDecodeException NotPositive(int id) => Fail($"object id {id} is not positive");
 
         int Length()
         {
@@ -393,38 +415,49 @@ public static partial class NrbfReader
 
         // ---- primitives ----
 
-        int Need(int count)
+        // The reads are kept small so they inline; their errors are made out of line.
+        readonly int Need(int count)
         {
-            if (data.Length - pos < count) throw Fail("the stream ends inside a record");
+            if (data.Length - pos < count) throw Ended();
             return count;
         }
 
+        [MethodImpl(MethodImplOptions.NoInlining)]
+        readonly NrbfDecodeException Ended() => Fail("the stream ends inside a record");
+
         byte Byte()
         {
-            Need(1);
+            if ((uint)pos >= (uint)data.Length) throw Ended();
             return data[pos++];
         }
 
         int Int()
         {
-            Need(4);
-            int value = BinaryPrimitives.ReadInt32LittleEndian(data[pos..]);
+            if (data.Length - pos < 4) throw Ended();
+            int value = BinaryPrimitives.ReadInt32LittleEndian(data.Slice(pos, 4));
             pos += 4;
             return value;
         }
 
-        int[] IntValues(int length)
+        // Skips the values, left in the stream until the graph is built; returns where they start.
+        int IntValues(int length)
         {
-            var bytes = data.Slice(pos, Need(length * 4));
-            pos += length * 4;
-            var values = new int[length];
-            for (int i = 0; i < values.Length; i++) values[i] = BinaryPrimitives.ReadInt32LittleEndian(bytes[(i * 4)..]);
-            return values;
+            int start = pos;
+            pos += Need(length * 4);
+            return start;
         }
 
         // A length-prefixed string left as its UTF-8 bytes, for comparing with a known name without a copy.
         ReadOnlySpan<byte> RawString()
         {
+            if ((uint)pos < (uint)data.Length && data[pos] < 0x80)
+            {
+                // The usual one-byte length prefix.
+                int shortLength = data[pos++];
+                var text = data.Slice(pos, Need(shortLength));
+                pos += shortLength;
+                return text;
+            }
             uint length = 0;
             for (int shift = 0; ; shift += 7)
             {
@@ -441,25 +474,13 @@ public static partial class NrbfReader
 
         static string Lenient(ReadOnlySpan<byte> bytes) => Clip(Encoding.UTF8.GetString(bytes));
 
-        string String()
+        string Strict(ReadOnlySpan<byte> bytes)
         {
-            // Length prefix: 7 bits a byte, at most 5 bytes, as .NET's binary reader takes it.
-            uint length = 0;
-            for (int shift = 0; ; shift += 7)
-            {
-                byte b = Byte();
-                if (shift == 28 && b > 0x0F) throw Fail("a text length prefix is too long");
-                length |= (uint)(b & 0x7F) << shift;
-                if ((b & 0x80) == 0) break;
-            }
-            if (length > int.MaxValue) throw Fail("a text length is negative");
-            var bytes = data.Slice(pos, Need((int)length));
-            pos += (int)length;
             try { return StrictUtf8.GetString(bytes); }
             catch (DecoderFallbackException) { throw Fail("a text is not valid UTF-8"); }
         }
 
-        NrbfDecodeException Fail(string message) => new($"at byte {pos}: {message}");
+        readonly NrbfDecodeException Fail(string message) => new($"at byte {pos}: {message}");
 
         NrbfDecodeException Mistyped(string member, NrbfMemberKind kind) =>
             Fail($"member {member} is not typed as {NrbfWriter.Describe(kind, shape.ArrayLength).Replace($"{shape.ArrayLength} ", "")}");

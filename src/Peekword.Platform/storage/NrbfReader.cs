@@ -6,8 +6,9 @@ namespace Peekword.Platform;
 /// Reads one object of a <see cref="NrbfClassShape"/> back from an MS-NRBF stream.
 /// Strict: any valid MS-NRBF encoding of exactly that object graph is accepted (layouts in full or by
 /// reference, objects in place or by reference, either array record kind, null runs); anything else is an
-/// <see cref="NrbfDecodeException"/>. It never loads or names a runtime type, reads the bytes once from
-/// front to back, and sizes nothing by a length it has not checked against the input and its limits.
+/// <see cref="NrbfDecodeException"/>. It never loads or names a runtime type and sizes nothing by a length
+/// it has not checked against the input and its limits. The game's own layout is read in a single pass;
+/// any other stream by a general parser that reads the bytes once from front to back, then follows references.
 /// </summary>
 public static partial class NrbfReader
 {
@@ -21,14 +22,29 @@ public static partial class NrbfReader
     static readonly UTF8Encoding StrictUtf8 = new(false, true);
 
     /// <summary>The member values in member order, typed as <see cref="NrbfMemberKind"/> says.</summary>
-    public static object[] Decode(NrbfClassShape shape, ReadOnlySpan<byte> data)
+    public static object[] Decode(NrbfClassShape shape, ReadOnlySpan<byte> data) => Read(shape, data, Paths.Both)!;
+
+    [Flags]
+    internal enum Paths { WriterLayout = 1, General = 2, Both = WriterLayout | General }
+
+    /// <summary>
+    /// <see cref="Decode"/> by one path or both: the writer's own layout first when asked (null when the
+    /// stream departs from it and the general reader is not asked), then the general reader.
+    /// </summary>
+    internal static object[]? Read(NrbfClassShape shape, ReadOnlySpan<byte> data, Paths paths)
     {
         if (data.Length > MaxInputLength)
             throw new NrbfDecodeException($"the stream is {data.Length} bytes long, more than the {MaxInputLength} allowed");
         try
         {
-            var parser = new Parser(shape, data);
-            return parser.Run();
+            var table = Table.Take(data.Length);
+            try
+            {
+                var values = paths.HasFlag(Paths.WriterLayout) ? new WriterLayout(shape, data, table.Texts).TryRead() : null;
+                if (values is null && paths.HasFlag(Paths.General)) values = new Parser(shape, data, table).Run();
+                return values;
+            }
+            finally { table.Release(); }
         }
         catch (NrbfDecodeException) { throw; }
         catch (Exception e)
@@ -37,7 +53,7 @@ public static partial class NrbfReader
         }
     }
 
-    static class Utf8
+    static class KnownNames
     {
         public static readonly byte[] StringList = Encoding.UTF8.GetBytes(NrbfClassShape.StringListTypeName);
         public static readonly byte[] Int32List = Encoding.UTF8.GetBytes(NrbfClassShape.Int32ListTypeName);
@@ -45,26 +61,6 @@ public static partial class NrbfReader
         public static readonly byte[] Int32ListArray = Encoding.UTF8.GetBytes(NrbfClassShape.Int32ListTypeName + "[]");
     }
 
-    enum ClassKind { Root, TextList, IntList }
-
     // What may stand at a place of the graph.
     enum Want { TopLevel, IntArray, TextArray, TextListArray, IntListArray, TextList, IntList, Text }
-
-    enum ArrayKind { Texts, TextLists, IntLists }
-
-    abstract class Node { public bool Reached; }
-    sealed class LibraryNode : Node { }
-    sealed class ClassNode(ClassKind kind, int members) : Node
-    {
-        public readonly ClassKind Kind = kind;
-        public readonly int[] Scalars = new int[members];
-        public readonly int[] Refs = new int[members]; // object ids; 0 is null
-    }
-    sealed class IntArrayNode(int[] values) : Node { public readonly int[] Values = values; }
-    sealed class RefArrayNode(ArrayKind kind, int[] refs) : Node
-    {
-        public readonly ArrayKind Kind = kind;
-        public readonly int[] Refs = refs;
-    }
-    sealed class TextNode(string value) : Node { public readonly string Value = value; }
 }

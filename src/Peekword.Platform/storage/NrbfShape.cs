@@ -57,9 +57,18 @@ public sealed class NrbfClassShape
     // The root layout as the writer encodes it; filled on first use.
     internal byte[]? EncodedLayout;
 
-    // The names as UTF-8, for the reader to compare without decoding.
-    internal (byte[] ClassName, byte[][] MemberNames) Encoded => encoded ??= (
-        System.Text.Encoding.UTF8.GetBytes(ClassName),
-        Members.Select(m => System.Text.Encoding.UTF8.GetBytes(m.Name)).ToArray());
-    (byte[] ClassName, byte[][] MemberNames)? encoded;
+    // The names as UTF-8 and the members as an array, for the reader to compare without decoding.
+    internal NrbfShapeBytes Encoded => encoded ??= new NrbfShapeBytes(this);
+    NrbfShapeBytes? encoded;
+}
+
+sealed class NrbfShapeBytes(NrbfClassShape shape)
+{
+    public readonly byte[] ClassName = System.Text.Encoding.UTF8.GetBytes(shape.ClassName);
+    public readonly byte[][] MemberNames = shape.Members.Select(m => System.Text.Encoding.UTF8.GetBytes(m.Name)).ToArray();
+    public readonly NrbfMember[] Members = shape.Members.ToArray();
+    public readonly byte[] LibraryName = System.Text.Encoding.UTF8.GetBytes(shape.LibraryName);
+    // Whether those very bytes pass the reader's library check, so a stream naming the usual library skips the parse.
+    public readonly bool LibraryNameValid = System.Reflection.Metadata.AssemblyNameInfo.TryParse(
+        System.Text.Encoding.UTF8.GetString(System.Text.Encoding.UTF8.GetBytes(shape.LibraryName)), out _);
 }

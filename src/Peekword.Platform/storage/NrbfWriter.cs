@@ -11,8 +11,8 @@ public static class NrbfWriter
 {
     internal static readonly UTF8Encoding StrictUtf8 = new(false, true);
 
-    const int RootId = 1;
-    const int LibraryId = 2;
+    internal const int RootId = 1;
+    internal const int LibraryId = 2;
 
     /// <summary>
     /// Encodes <paramref name="values"/>, one per member of <paramref name="shape"/> in member order.
@@ -189,7 +189,7 @@ public static class NrbfWriter
     };
 
     // ClassInfo (after the object id), MemberTypeInfo and library id of the root, the same for every write of a shape.
-    static byte[] RootLayout(NrbfClassShape shape)
+    internal static byte[] RootLayout(NrbfClassShape shape)
     {
         if (shape.EncodedLayout is { } cached) return cached;
         var o = new Output(512);
@@ -218,8 +218,8 @@ public static class NrbfWriter
         return shape.EncodedLayout = o.ToArray();
     }
 
-    static readonly byte[] StringListLayout = ListLayout(NrbfClassShape.StringListTypeName, texts: true);
-    static readonly byte[] Int32ListLayout = ListLayout(NrbfClassShape.Int32ListTypeName, texts: false);
+    internal static readonly byte[] StringListLayout = ListLayout(NrbfClassShape.StringListTypeName, texts: true);
+    internal static readonly byte[] Int32ListLayout = ListLayout(NrbfClassShape.Int32ListTypeName, texts: false);
 
     static byte[] ListLayout(string typeName, bool texts)
     {

@@ -1,3 +1,4 @@
+using Peekword.Ads;
 using Peekword.Menus;
 using Peekword.Platform;
 using Peekword.Play;
@@ -68,12 +69,14 @@ public static class HintMenuDesign
         Bind(0, () => hintLogic.SmallHint(false));
         Bind(1, hintLogic.BgHint);
         Bind(2, hintLogic.AddTouchersForCoins);
-        // The video for openings comes with the ad manager; until then this entry does nothing.
+        // The video for openings: the menu makes way for the video, or shakes the entry when none is ready.
         entries[3].GetComponent<Button>()!.AddListener(() =>
         {
-            if (LaterPlayParts.ShowVideoADforTouches is not { } video) return;
-            video();
-            window.CloseWithAnim();
+            var adManager = AdMAnager.instance;
+            bool ready = adManager?.videoAd?.IsLoaded() == true;
+            adManager?.ShowVideoADforTouches();
+            if (ready) window.CloseWithAnim();
+            else entries[3].PlayClip("HintEntry_refused");
         });
         Bind(4, hintLogic.Shuffle);
 

@@ -48,7 +48,8 @@ public static class Icons
         return icon;
     }
 
-    static ScreenObject IconBox(ScreenObject parent, string name, float size)
+    /// <summary>A 100-unit drawing box scaled to the icon's size.</summary>
+    internal static ScreenObject IconBox(ScreenObject parent, string name, float size)
     {
         var icon = parent.CreateChild(name).Place(0.5f, 0.5f, Box, Box);
         icon.Scale = new Vector2(size / Box, size / Box);
@@ -63,7 +64,7 @@ public static class Icons
     }
 
     // A polyline of dots close enough to read as one rounded stroke.
-    static void AddStroke(ScreenObject icon, Color color, float width, params Vector2[] points)
+    internal static void AddStroke(ScreenObject icon, Color color, float width, params Vector2[] points)
     {
         for (int i = 1; i < points.Length; i++)
         {
@@ -78,7 +79,7 @@ public static class Icons
         }
     }
 
-    static Image Shape(ScreenObject parent, string name, float x, float y, float w, float h, Color color, float radius)
+    internal static Image Shape(ScreenObject parent, string name, float x, float y, float w, float h, Color color, float radius)
     {
         var o = parent.CreateChild(name).Place(0, 0, w, h, x, y);
         var image = o.Add<Image>();

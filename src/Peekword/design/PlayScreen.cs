@@ -1,4 +1,5 @@
 using System.Numerics;
+using Peekword.Ads;
 using Peekword.Menus;
 using Peekword.Play;
 using Peekword.Platform;
@@ -8,8 +9,8 @@ namespace Peekword.Design;
 /// <summary>
 /// Screen 3, the play screen, top to bottom: the bar with the way back, the level and its progress
 /// and the coins; the photo card (its cover tiles lie over it) with the word number, the hint and
-/// the word-switch buttons beside it; the answer row on its tray; the letter pool; and the strip
-/// kept free for the banner. The dialogs lie over everything.
+/// the word-switch buttons beside it and the video button, hidden until a video is ready; the
+/// answer row on its tray; the letter pool; and the strip kept free for the banner. The dialogs lie over everything.
 /// </summary>
 public static class PlayScreen
 {
@@ -28,9 +29,10 @@ public static class PlayScreen
         root.Add<ApplicationExitAndroid>();
 
         // The controller first: its components start in this order, the play controller before the
-        // answer slots (the later parts join here: the ad manager before all, then the cover tiles,
-        // hints, word switch and success sound after the answer slots).
+        // answer slots, and the cover tiles, hints and word switch after them. The ad manager comes
+        // before all, so that it holds AdMAnager.instance when the first of them starts.
         var controller = root.CreateChild("controller");
+        var adManager = controller.Add<AdMAnager>();
         var mainLogic = controller.Add<MainLogic>();
         var buttonWithText = controller.Add<CreateButtonWithText>();
         var buttonEmptyLetters = controller.Add<CreateButtonEmptyLetters>();
@@ -64,6 +66,8 @@ public static class PlayScreen
         float column = 1080 - (1080 - PhotoSize) / 4;
         SoundDesign.SoundSwitch(root, 116).Owner.Place(0, 0, 116, 116, column - 58, PhotoTop + 12);
         SoundDesign.ClickSoundObject(root);
+        // The video button in the middle of that column, between the sound switch and the word switch.
+        AdsDesign.VideoButton(root, adManager, column, PhotoTop + PhotoSize / 2);
 
         // Kept free: the banner of the ad manager is drawn here.
         root.CreateChild("banner space").StretchWidth(1, BannerHeight);
@@ -125,7 +129,8 @@ public static class PlayScreen
         tileGrid.ConstraintCount = 5;
         tileGrid.ChildAlignment = GridAlign.UpperLeft;
 
-        var badge = area.CreateChild("word badge").Place(0.5f, 0, 132, 132, -PhotoSize / 2 + 30, -30);
+        // Beside the frame, clear of the cover tiles.
+        var badge = area.CreateChild("word badge").Place(0.5f, 0, 132, 132, -PhotoSize / 2 - 80, 10);
         Widgets.Card(badge, PlayPalette.Badge, 66);
         var ring = badge.CreateChild("ring").Stretch(9, 9, 9, 9);
         var ringImage = ring.Add<Image>();

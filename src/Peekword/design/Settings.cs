@@ -13,6 +13,15 @@ public static class Settings
     /// <summary>The game's identifier in the store (gpURL).</summary>
     public const string AppStoreId = "com.peekword.game";
 
+    /// <summary>The game's own page in the store; the house advertisements link there.</summary>
+    public const string GamePage = StoreAddress + "/store/apps/details?id=" + AppStoreId;
+
+    // ---- play screen: ad manager (ad units of the game's advertising account) ----
+
+    public const string BannerAdUnit = "peekword-play-banner";
+    public const string InterstitialAdUnit = "peekword-between-words";
+    public const string RewardedVideoAdUnit = "peekword-rewarded-video";
+
     // ---- menus: level screen and title screen ----
 
     /// <summary>Folder name of level n in the packaged resources: "Level_" + n.</summary>

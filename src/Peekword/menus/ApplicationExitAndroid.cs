@@ -1,3 +1,4 @@
+using Peekword.Ads;
 using Peekword.Platform;
 
 namespace Peekword.Menus;
@@ -20,6 +21,6 @@ public class ApplicationExitAndroid : Component
         {
             Platform.Screens.Load(indexScene - 1);
         }
-        if (indexScene == 3 && back) LaterParts.HideBanner?.Invoke();
+        if (indexScene == 3 && back) AdMAnager.instance?.HideBanner();
     }
 }

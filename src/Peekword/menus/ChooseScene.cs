@@ -1,3 +1,4 @@
+using Peekword.Ads;
 using Peekword.Persistence;
 using Peekword.Platform;
 
@@ -11,7 +12,8 @@ public class ChooseScene : Component
 
     public void OpenScene()
     {
-        if (sceneindex == 3) LaterParts.HideBanner?.Invoke();
+        // Before any play screen there is no ad manager and no banner.
+        if (sceneindex == 3) AdMAnager.instance?.HideBanner();
         Platform.Screens.Load(sceneindex);
     }
 

@@ -1,5 +1,6 @@
 using System.Globalization;
 using System.Text;
+using Peekword.Ads;
 using Peekword.Persistence;
 using Peekword.Platform;
 using Peekword.Sound;
@@ -69,8 +70,8 @@ public class MainLogic : Component
             if (state != -1) countguess += 1;
         ProgresText();
         SuffleTransform();
-        LaterPlayParts.RequestBanner?.Invoke();
-        LaterPlayParts.RequestInterstinal?.Invoke();
+        AdMAnager.instance?.RequestBanner();
+        AdMAnager.instance?.RequestInterstinal();
     }
 
     static string LevelCaption() =>
@@ -142,8 +143,8 @@ public class MainLogic : Component
         ProgresText();
         if (countguess == 9 || countguess == 19)
         {
-            LaterPlayParts.ShowFullScreen?.Invoke();
-            LaterPlayParts.RequestInterstinal?.Invoke();
+            AdMAnager.instance?.ShowFullScreen();
+            AdMAnager.instance?.RequestInterstinal();
         }
         if (showImage)
         {
@@ -196,5 +197,5 @@ public class MainLogic : Component
         LevelComletedPanel.SetActive(false);
     }
 
-    protected override void OnDestroy() => LaterPlayParts.HideBanner?.Invoke();
+    protected override void OnDestroy() => AdMAnager.instance?.HideBanner();
 }

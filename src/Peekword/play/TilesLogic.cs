@@ -1,4 +1,5 @@
 using System.Globalization;
+using Peekword.Ads;
 using Peekword.Persistence;
 using Peekword.Platform;
 using Peekword.State;
@@ -16,7 +17,8 @@ public class TilesLogic : Component
     public const float OpenStep = 0.05f;
 
     public SaveValue saves = new();
-    // adManager (AdMAnager) is looked up here once the ad manager exists; nothing here uses it.
+    /// <summary>Looked up at start; nothing here uses it.</summary>
+    public AdMAnager? adManager;
     public CreateButtonEmptyLetters? buttonEmptyLetters;
     public CreateButtonWithText? buttonWithText;
 
@@ -33,6 +35,7 @@ public class TilesLogic : Component
     // Runs after the play controller (which chose the word) and the answer slots.
     protected override void Start()
     {
+        adManager = GetComponent<AdMAnager>();
         buttonEmptyLetters = GetComponent<CreateButtonEmptyLetters>();
         buttonWithText = GetComponent<CreateButtonWithText>();
         if (buttonWithText is not { LevelPlayable: true }) return;

@@ -9,9 +9,7 @@ namespace Peekword.Tests.Menus;
 public sealed class BackKeyTests : IDisposable
 {
     readonly MenuFixture fixture = new();
-    int bannersHidden;
 
-    public BackKeyTests() => LaterParts.HideBanner = () => bannersHidden++;
     public void Dispose() => fixture.Dispose();
 
     // Walks a player to a screen: the title from a stored language, then play, then the open level.
@@ -25,20 +23,22 @@ public sealed class BackKeyTests : IDisposable
     }
 
     [Theory]
-    [InlineData(0, 0, false, 0)]
-    [InlineData(1, 1, true, 0)]
-    [InlineData(2, 1, false, 0)]
-    [InlineData(3, 2, false, 1)]
+    [InlineData(0, 0, false)]
+    [InlineData(1, 1, true)]
+    [InlineData(2, 1, false)]
+    [InlineData(3, 2, false)]
     public void The_back_key_quits_on_the_title_goes_back_on_levels_and_play_and_does_nothing_on_the_language_list(
-        int screen, int after, bool quits, int banners)
+        int screen, int after, bool quits)
     {
         var game = At(screen);
+        game.Host.Ads.CompleteLoads(AdFormat.Banner);
+        Assert.Equal(screen == 3, game.Host.Ads.BannerVisible); // only the play screen has one
 
         game.Host.Press(Key.Escape);
 
         Assert.Equal(after, game.Host.CurrentScreen);
         Assert.Equal(quits, game.Host.Platform.Screens.QuitRequested);
-        Assert.Equal(banners, bannersHidden);
+        Assert.False(game.Host.Ads.BannerVisible);
         Assert.Empty(game.Host.Log.ErrorLines);
     }
 
@@ -68,11 +68,24 @@ public sealed class BackKeyTests : IDisposable
 
         button.OpenScene();
         game.Host.Frame();
-        Assert.Equal((3, 1), (game.Host.CurrentScreen, bannersHidden));
+        Assert.Equal(3, game.Host.CurrentScreen);
+        Assert.Empty(game.Host.Log.ErrorLines);
 
-        LaterParts.HideBanner = null;
+        // On the play screen its banner goes before the screen loads again, and comes back with it.
+        game.Host.Ads.CompleteLoads(AdFormat.Banner);
+        var again = game.Host.Scene.ScreenRoot.CreateChild("playAgain").Add<ChooseScene>();
+        again.sceneindex = 3;
+        var first = game.Host.Ads.Ads.Banners.Single();
+        again.OpenScene();
+        Assert.False(first.IsVisible);
+        game.Host.Frame();
+        game.Host.Ads.CompleteLoads(AdFormat.Banner);
+        Assert.Equal(3, game.Host.CurrentScreen);
+        Assert.True(game.Host.Ads.BannerVisible);
+
         game.Host.Press(Key.Escape);
         Assert.Equal(2, game.Host.CurrentScreen);
+        Assert.False(game.Host.Ads.BannerVisible);
         Assert.Empty(game.Host.Log.ErrorLines);
     }
 

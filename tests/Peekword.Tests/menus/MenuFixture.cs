@@ -73,7 +73,6 @@ sealed class MenuFixture : IDisposable
     public void Dispose()
     {
         foreach (var s in sessions) s.Dispose();
-        LaterParts.Reset();
         GameSession.ResetProcessState();
         foreach (var dir in folders)
             try { Directory.Delete(dir, true); } catch (IOException) { }

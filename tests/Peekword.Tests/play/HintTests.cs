@@ -1,5 +1,6 @@
 using System.Numerics;
 using Peekword.Persistence;
+using Peekword.Platform;
 using Peekword.Play;
 using Peekword.State;
 using Peekword.Tests.State;
@@ -208,7 +209,7 @@ public sealed class HintTests
     }
 
     [Fact]
-    public void The_video_entry_waits_for_the_ad_manager_and_then_starts_its_video()
+    public void The_video_entry_waits_for_a_ready_video_and_then_starts_it()
     {
         using var pack = new LevelPack().Words(2);
         using var play = PlayDriver.Open(resources: pack.Root, record: Words(100, [-1, -1]));
@@ -217,13 +218,15 @@ public sealed class HintTests
 
         play.Choose(3);
         Assert.True(play.MenuOpen());
+        Assert.Null(play.Host.Ads.Showing);
+        Assert.Equal(1, play.Played("HintEntry_refused"));
         var after = play.Session.Saved();
         Assert.Equal((before.coins, before.colOpens[0][0]), (after.coins, after.colOpens[0][0]));
 
-        int videos = 0;
-        LaterPlayParts.ShowVideoADforTouches = () => videos++;
+        play.Host.Ads.CompleteLoads(AdFormat.RewardedVideo);
         play.Choose(3);
-        Assert.Equal(1, videos);
+        Assert.Equal(AdFormat.RewardedVideo, play.Host.Ads.Showing);
+        Assert.True(Translation.addTouches);
         Assert.False(play.MenuOpen());
     }
 

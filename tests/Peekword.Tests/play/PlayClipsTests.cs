@@ -1,3 +1,4 @@
+using Peekword.Ads;
 using Peekword.Platform;
 using Peekword.Tests.State;
 
@@ -23,6 +24,7 @@ public sealed class PlayClipsTests
         Assert.Equal(["ReglasPanel_close", "ReglasPanel_start"], Clips(play.Main.ReglasPanel));
         Assert.Equal(["TilePrefab_click", "TilePrefab_start"], Clips(play.Tiles().liTiles[0]));
         Assert.Equal(["HintPanel_close", "HintPanel_start"], Clips(play.HintMenu()));
+        Assert.Equal(["ADSButton_start"], Clips(play.Controller.GetComponent<AdMAnager>()!.VIDEOButtons[0]));
         Assert.DoesNotContain(play.Host.Log.DebugLines, l => l.StartsWith("no clip", StringComparison.Ordinal));
     }
 }

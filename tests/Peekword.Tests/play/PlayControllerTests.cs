@@ -12,7 +12,6 @@ public sealed class PlayControllerTests
     [Fact]
     public void The_screen_starts_with_coins_caption_progress_and_the_ad_requests_in_order()
     {
-        using var calls = new LaterCalls();
         var record = PlayDriver.WithWords(PlayDriver.Record(5, coins: 230), 5, [0, -1]);
         using var play = PlayDriver.Open(level: 1, language: 5, record: record);
 
@@ -20,7 +19,9 @@ public sealed class PlayControllerTests
         Assert.Equal("Ebene 2", play.Main.levelindexText.Text);
         Assert.Equal("gelöst 1 von 2", play.Main.progresText.Text);
         Assert.Equal("APFEL", play.Word);
-        Assert.Equal(["RequestBanner", "RequestInterstinal"], calls.Calls);
+        // The ad manager's own requests come first, then the controller's banner and interstitial.
+        Assert.Equal([AdFormat.Interstitial, AdFormat.RewardedVideo, AdFormat.Banner, AdFormat.Interstitial],
+            play.Host.Ads.Loads.Select(l => l.Format));
         Assert.False(play.Main.ReglasPanel.ActiveSelf);
     }
 
@@ -85,7 +86,6 @@ public sealed class PlayControllerTests
     [Fact]
     public void A_solved_word_is_saved_paid_cleared_from_the_pool_and_praised_after_the_pause()
     {
-        using var calls = new LaterCalls();
         using var play = PlayDriver.Open(level: 2);
         Assert.Equal("STRAWBERRY", play.Word);
 
@@ -135,8 +135,9 @@ public sealed class PlayControllerTests
     [Fact]
     public void Leaving_before_the_pause_ends_shows_no_praise_but_keeps_the_word_solved_and_paid()
     {
-        using var calls = new LaterCalls();
         using var play = PlayDriver.Open(level: 1);
+        play.Host.Ads.CompleteLoads(AdFormat.Banner);
+        Assert.True(play.Host.Ads.BannerVisible);
 
         play.Spell();
         play.Host.Advance(0.5);
@@ -147,43 +148,46 @@ public sealed class PlayControllerTests
         Assert.Equal(0, play.Played("LevelComletedPanel_start"));
         var saved = play.Session.Saved();
         Assert.Equal((0, 104), (saved.saveInt[0][0], saved.coins));
-        Assert.Contains("HideBanner", calls.Calls);
+        Assert.False(play.Host.Ads.BannerVisible);
         Assert.Empty(play.Host.Log.ErrorLines);
     }
 
     [Fact]
-    public void The_ninth_and_the_nineteenth_solved_word_show_an_interstitial()
+    public void The_ninth_and_the_nineteenth_solved_word_try_an_interstitial()
     {
-        using var calls = new LaterCalls();
         using var pack = new LevelPack().Words(20);
         var states = Enumerable.Range(0, 20).Select(i => i < 8 ? 0 : -1).ToArray();
         using var play = PlayDriver.Open(resources: pack.Root, record: PlayDriver.WithWords(PlayDriver.Record(0, rate: true), 0, states));
-        calls.Calls.Clear();
+        int Tries() => play.Host.Log.DebugLines.Count(l => l == "Межстраничная реклама не загружена!");
+        int Requests() => play.Host.Ads.Loads.Count(l => l.Format == AdFormat.Interstitial);
+        int atStart = Requests();
 
+        // Nothing ever loads here, so each turn leaves its line and asks for the next one.
         play.SolveAndGoOn();
-        Assert.Equal(["ShowFullScreen", "RequestInterstinal"], calls.Calls.Where(c => c.Contains("Full") || c.Contains("Interstinal")));
+        Assert.Equal((1, atStart + 1), (Tries(), Requests()));
         Assert.Equal("solved 9 of 20", play.Main.progresText.Text);
 
         for (int solved = 10; solved < 19; solved++) play.SolveAndGoOn();
-        Assert.Equal(1, calls.Count("ShowFullScreen"));
+        Assert.Equal(1, Tries());
         play.SolveAndGoOn();
-        Assert.Equal(2, calls.Count("ShowFullScreen"));
+        Assert.Equal((2, atStart + 2), (Tries(), Requests()));
         play.SolveAndGoOn();
-        Assert.Equal(2, calls.Count("ShowFullScreen"));
+        Assert.Equal(2, Tries());
         Assert.Equal(2, play.Host.CurrentScreen);
     }
 
     [Fact]
     public void Resuming_with_nine_solved_shows_no_interstitial_for_the_tenth()
     {
-        using var calls = new LaterCalls();
         using var pack = new LevelPack().Words(12);
         var states = Enumerable.Range(0, 12).Select(i => i < 9 ? 0 : -1).ToArray();
         using var play = PlayDriver.Open(resources: pack.Root, record: PlayDriver.WithWords(PlayDriver.Record(0), 0, states));
 
+        play.Host.Ads.CompleteLoads();
         play.Spell();
 
-        Assert.Equal(0, calls.Count("ShowFullScreen"));
+        Assert.Null(play.Host.Ads.Showing);
+        Assert.DoesNotContain("Межстраничная реклама не загружена!", play.Host.Log.DebugLines);
         Assert.Equal("solved 10 of 12", play.Main.progresText.Text);
     }
 
@@ -224,7 +228,6 @@ public sealed class PlayControllerTests
     [Fact]
     public void The_word_after_a_solved_one_follows_the_skip_target()
     {
-        using var calls = new LaterCalls();
         using var pack = new LevelPack().Words(4);
         using var play = PlayDriver.Open(resources: pack.Root);
         play.Switch().skipInt = 2;

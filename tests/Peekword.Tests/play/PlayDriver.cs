@@ -96,6 +96,5 @@ sealed class PlayDriver : IDisposable
     public void Dispose()
     {
         Session.Dispose();
-        LaterPlayParts.Reset();
     }
 }

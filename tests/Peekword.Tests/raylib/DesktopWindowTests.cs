@@ -174,12 +174,12 @@ public class DesktopWindowTests
         Assert.Equal((600, 800), (shot.Width, shot.Height));
         shot.AssertColor(595, 795, Red);
         shot.AssertColor(585, 795, Paper);
-        // Between frames the screenshot is the frame last shown.
+        // Frames go straight to the window, so between frames there is no frame to read: refused, and said why.
         var again = Path.Combine(Path.GetTempPath(), "peekword-tests", "resized-between-frames.png");
-        Assert.True(b.SaveScreenshot(again));
-        var between = new Shot(again);
-        between.AssertColor(595, 795, Red);
-        between.AssertColor(585, 795, Paper);
+        File.Delete(again);
+        Assert.False(b.SaveScreenshot(again));
+        Assert.False(File.Exists(again));
+        Assert.Contains(window.Log.ErrorLines, l => l.Contains("resized-between-frames.png") && l.Contains("between frames"));
         window.Reset();
     }
 
@@ -318,6 +318,30 @@ public class DesktopWindowTests
         {
             Assert.Fail("xdotool is needed for the click tests (apt-get install xdotool)");
             throw;
+        }
+    }
+
+    [WindowFact]
+    public void A_photo_drawn_far_smaller_than_it_is_comes_out_smooth_not_grainy()
+    {
+        window.Reset();
+        var b = window.Backend;
+        // Three-pixel checks shrunk eightfold: without mipmaps a pixel samples two texels of one check, black or white.
+        foreach (var (w, h) in new[] { (256, 256), (300, 200) })
+        {
+            var image = RL.GenImageChecked(w, h, 3, 3, new Raylib_cs.Color(0, 0, 0, 255), new Raylib_cs.Color(255, 255, 255, 255));
+            var file = Path.Combine(Path.GetTempPath(), $"peekword-checks-{Environment.ProcessId}.png");
+            Assert.True(RL.ExportImage(image, file));
+            RL.UnloadImage(image);
+            var texture = b.LoadTexture(File.ReadAllBytes(file), "png", "checks");
+            File.Delete(file);
+            Assert.NotNull(texture);
+            var dest = new RectF(100, 100, w / 8f, h / 8f);
+            var shot = window.Capture(Paper, r => r.DrawTexture(texture, dest, Color.White), $"checks-{w}x{h}");
+            texture.Dispose();
+            for (int y = (int)dest.Y + 2; y < (int)dest.Bottom - 2; y += 3)
+                for (int x = (int)dest.X + 2; x < (int)dest.Right - 2; x += 3)
+                    Assert.InRange(shot.At(x, y).R, 90, 165);
         }
     }
 

@@ -75,4 +75,36 @@ public class HostInWindowTests
         Assert.True(p.WaitForExit(10_000), $"{file} did not finish");
         Assert.Equal(0, p.ExitCode);
     }
+
+    [WindowFact]
+    public void Photos_decode_on_first_draw_and_a_damaged_one_draws_nothing_with_one_error()
+    {
+        window.Reset();
+        var dir = Directory.CreateTempSubdirectory("peekword-lazy").FullName;
+        var path = Path.Combine(dir, "blue.jpg");
+        var blue = RL.GenImageColor(64, 64, new Raylib_cs.Color(0, 0, 255, 255));
+        Assert.True(RL.ExportImage(blue, path));
+        RL.UnloadImage(blue);
+        var bytes = File.ReadAllBytes(path);
+        Directory.Delete(dir, true);
+
+        var photo = Assert.IsType<Peekword.Platform.Raylib.RaylibTexture>(window.Backend.LoadTexture(bytes, ".jpg", "blue"));
+        Assert.Equal((64, 64), (photo.Width, photo.Height));
+        Assert.False(photo.IsUploaded);
+        var shot = window.Capture(Color.White, r => r.DrawTexture(photo, new RectF(0, 0, 100, 100), Color.White), "lazy-photo");
+        Assert.True(photo.IsUploaded);
+        var c = shot.At(50, 50);
+        Assert.True(c.B > 200 && c.R < 60, $"photo pixel is {c.R},{c.G},{c.B}");
+
+        // A PNG whose header still gives the size, with its picture data gone.
+        byte[] damaged = [0x89, (byte)'P', (byte)'N', (byte)'G', 13, 10, 26, 10, 0, 0, 0, 13, (byte)'I', (byte)'H', (byte)'D', (byte)'R',
+            0, 0, 0, 64, 0, 0, 0, 64, 8, 2, 0, 0, 0, 0, 0, 0, 0, 1, 2, 3, 4, 5, 6, 7];
+        var broken = window.Backend.LoadTexture(damaged, ".png", "broken")!;
+        Assert.Equal((64, 64), (broken.Width, broken.Height));
+        int errors = window.Log.ErrorLines.Count;
+        window.Capture(Color.White, r => { r.DrawTexture(broken, new RectF(0, 0, 100, 100), Color.White); r.DrawTexture(broken, new RectF(0, 0, 100, 100), Color.White); }, "lazy-broken");
+        Assert.Equal(errors + 1, window.Log.ErrorLines.Count);
+        photo.Dispose();
+        broken.Dispose();
+    }
 }

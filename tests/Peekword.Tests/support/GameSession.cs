@@ -38,6 +38,7 @@ sealed class GameSession : IDisposable
         resources ??= levels != null ? Pack(levels) : shippedContent ? ShippedResources.Value : FixtureResources.Value;
         Host = new HeadlessHost(GameScreens.All, resources,
             files: files, seed: seed, random: random, firstScreen: firstScreen, start: false, log: log);
+        GameSetup.Configure(Host.Platform);
         Host.Host.Start();
     }
 
@@ -62,6 +63,7 @@ sealed class GameSession : IDisposable
         Translation.addTouches = false;
         SoundMain.soundStatus = false;
         Peekword.Play.CreateButtonWithText.howmanytiles = 0;
+        Peekword.Ads.AdMAnager.instance = null;
     }
 
     static string Pack(string levels)

@@ -1,0 +1,63 @@
+using System.Globalization;
+using Peekword.Design;
+
+namespace Peekword.Bench;
+
+/// <summary>The options of the hand-timed benchmarks: --name value pairs.</summary>
+public static class BenchArgs
+{
+    public static FrameBench.Options Frames(string[] args)
+    {
+        var a = Parse(args);
+        var o = new FrameBench.Options();
+        if (a.TryGetValue("frames", out var f)) o = o with { Frames = Int(f) };
+        if (a.TryGetValue("blocks", out var b)) o = o with { Blocks = Int(b) };
+        if (a.TryGetValue("warmup", out var w)) o = o with { Warmup = Int(w) };
+        if (a.TryGetValue("soak", out var s)) o = o with { SoakSeconds = double.Parse(s, CultureInfo.InvariantCulture) };
+        if (a.TryGetValue("resources", out var r)) o = o with { Resources = r };
+        if (a.TryGetValue("screenshot", out var shot)) o = o with { Screenshot = shot };
+        if (a.TryGetValue("screen", out var screen) && screen == "game")
+            o = o with { Play = GameScreens.All[3], PlayName = "the game's play screen (build index 3)" };
+        return o;
+    }
+
+    public static Dictionary<string, string> Parse(string[] args)
+    {
+        var map = new Dictionary<string, string>();
+        for (int i = 0; i < args.Length; i++)
+        {
+            if (!args[i].StartsWith("--", StringComparison.Ordinal)) throw new ArgumentException($"unexpected '{args[i]}'");
+            string key = args[i][2..];
+            map[key] = i + 1 < args.Length && !args[i + 1].StartsWith("--", StringComparison.Ordinal) ? args[++i] : "true";
+        }
+        return map;
+    }
+
+    public static int Startup(string[] args)
+    {
+        var a = Parse(args);
+        return StartupBench.Run(Int(a.GetValueOrDefault("runs", "10")), a.GetValueOrDefault("resources"));
+    }
+
+    /// <summary>"game --data-dir DIR [--resources DIR]" or "bare --sizes 22,36,72".</summary>
+    public static int StartupChild(string[] args)
+    {
+        var a = Parse(args[1..]);
+        return args[0] switch
+        {
+            "game" => StartupChildren.Game(a["data-dir"], a.GetValueOrDefault("resources")),
+            "bare" => StartupChildren.Bare(a["sizes"].Split(',').Select(Int).ToArray()),
+            _ => throw new ArgumentException($"no start-up child '{args[0]}'"),
+        };
+    }
+
+    public static int EnterPlay(string[] args)
+    {
+        var a = Parse(args);
+        bool game = a.GetValueOrDefault("screen") == "game";
+        return EnterPlayBench.Run(Int(a.GetValueOrDefault("entries", "10")), a.GetValueOrDefault("resources"),
+            game ? GameScreens.All[3] : StandInPlayScreen.Build, game ? "the game's play screen (build index 3)" : "stand-in play screen");
+    }
+
+    public static int Int(string s) => int.Parse(s, CultureInfo.InvariantCulture);
+}

@@ -1,0 +1,29 @@
+using System.Runtime.InteropServices;
+
+namespace Peekword.Bench;
+
+/// <summary>One line describing the machine a figure was taken on.</summary>
+public static class Machine
+{
+    public static string Describe(string? renderer = null)
+    {
+        string cpu = "unknown CPU";
+        try
+        {
+            var line = File.ReadLines("/proc/cpuinfo").FirstOrDefault(l => l.StartsWith("model name", StringComparison.Ordinal));
+            if (line != null) cpu = line[(line.IndexOf(':') + 1)..].Trim();
+        }
+        catch (IOException) { }
+        catch (UnauthorizedAccessException) { }
+        var parts = new List<string> { $"{cpu}, {Environment.ProcessorCount} cores", RuntimeInformation.OSDescription, $".NET {Environment.Version}" };
+        if (renderer != null) parts.Add(renderer);
+        return string.Join("; ", parts);
+    }
+
+    /// <summary>Peak resident memory of this process (VmHWM on Linux), in bytes.</summary>
+    public static long PeakWorkingSet()
+    {
+        using var p = System.Diagnostics.Process.GetCurrentProcess();
+        return p.PeakWorkingSet64;
+    }
+}
