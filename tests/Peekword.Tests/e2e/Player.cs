@@ -54,6 +54,20 @@ sealed class Player(GameSession session)
         Host.Advance(0.4);
     }
 
+    /// <summary>The solved-word counts at which an interstitial was on screen.</summary>
+    public List<int> Interstitials { get; } = new();
+
+    /// <summary>After a solve: the network fills what was asked for, and a shown interstitial is closed.</summary>
+    public void SettleAds(int solved)
+    {
+        if (Host.Ads.Showing == AdFormat.Interstitial)
+        {
+            Interstitials.Add(solved);
+            Assert.True(Host.Ads.CloseCard());
+        }
+        Host.Ads.CompleteLoads();
+    }
+
     public void CloseRules()
     {
         Assert.Equal(Translation.LevelIndex == 0, Main.ReglasPanel.ActiveSelf);

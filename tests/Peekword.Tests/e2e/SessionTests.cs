@@ -1,4 +1,6 @@
+using Peekword.Ads;
 using Peekword.Design;
+using Peekword.Platform;
 using Peekword.Persistence;
 using Peekword.Play;
 using Peekword.State;
@@ -85,6 +87,36 @@ public sealed class SessionTests
         Assert.Contains(player.Letters, p => p.index == CreateButtonWithText.FillerIndex && p.Owner.Scale.X > 0);
         player.CloseHintMenu();
 
+        // Videos: once the network has one, the video button shows 30 s later and pays 20 coins.
+        var videoButton = host.Get(AdsDesign.VideoButtonName);
+        Assert.False(videoButton.ActiveSelf);
+        host.Ads.CompleteLoads();
+        Assert.True(host.Ads.BannerVisible);
+        for (int i = 0; i < 31; i++) host.Frame(1f);
+        Assert.True(videoButton.ActiveSelf);
+        host.Advance(0.4);
+        host.Tap(videoButton);
+        Assert.Equal(AdFormat.RewardedVideo, host.Ads.Showing);
+        Assert.True(host.Ads.FinishVideo());
+        Assert.True(host.Ads.CloseCard());
+        coins += AdMAnager.VideoCoins;
+        d = player.Saved();
+        Assert.Equal((coins, 15), (d.coins, d.colOpens[En][first]));
+        Assert.False(videoButton.ActiveSelf);
+        Assert.Equal(coins.ToString(), player.Main.coinsText.Text);
+
+        // The hint menu's video pays 10 openings instead.
+        host.Ads.CompleteLoads();
+        player.OpenHintMenu();
+        player.Choose(3);
+        Assert.Equal(AdFormat.RewardedVideo, host.Ads.Showing);
+        Assert.True(host.Ads.FinishVideo());
+        Assert.True(host.Ads.CloseCard());
+        d = player.Saved();
+        Assert.Equal((coins, 25), (d.coins, d.colOpens[En][first]));
+        Assert.All(player.Covers.Where(c => !c.click), c => Assert.Equal("25", c.showInd.Text));
+        before = SaveSamples.Dump(d);
+
         // Switch words: the switch saves nothing and the word left keeps its tiles and its letter.
         host.Tap(player.Row.skipWord);
         Assert.Equal(1, player.WordIndex);
@@ -110,6 +142,7 @@ public sealed class SessionTests
             coins += points;
             d = player.Saved();
             Assert.Equal(coins, d.coins);
+            player.SettleAds(solved);
             if (solved < words.Count)
             {
                 Assert.Equal(0, d.saveInt[En][w]);
@@ -133,6 +166,9 @@ public sealed class SessionTests
             player.Next();
         }
         Assert.Equal([.. Enumerable.Range(1, words.Count - 1), first], order);
+        Assert.Equal([9, 19], player.Interstitials);
+        player.Interstitials.Clear();
+        Assert.False(host.Ads.BannerVisible);
 
         // The level screen: level 1 is done, level 2 open.
         Assert.Equal(2, host.CurrentScreen);
@@ -142,7 +178,7 @@ public sealed class SessionTests
         Assert.Equal((1, coins, true), (d.progress_ended_levels[En], d.coins, d.rate));
 
         // Change the language; English progress stays as it is.
-        host.Press(Peekword.Platform.Key.Escape);
+        host.Press(Key.Escape);
         Assert.Equal(1, host.CurrentScreen);
         host.Tap("language");
         Assert.Equal(0, host.CurrentScreen);
@@ -181,6 +217,7 @@ public sealed class SessionTests
                 coins += points;
                 d = player.Saved();
                 Assert.Equal(coins, d.coins);
+                player.SettleAds(solved);
                 if (solved < words.Count) Assert.Equal(solved, d.saveInt[Ru].Count(s => s == 0));
                 else Assert.Equal((level + 1, 0), (d.progress_ended_levels[Ru], d.saveInt[Ru].Count));
                 // The player rated already: no rate dialog at the end of a level.
@@ -188,11 +225,13 @@ public sealed class SessionTests
                 player.Next();
             }
             Assert.Equal(2, host.CurrentScreen);
+            Assert.Equal([9, 19], player.Interstitials);
+            player.Interstitials.Clear();
         }
         Assert.True(fillersUsed);
 
         // Every level done: the title screen offers the reset, which clears Russian only.
-        host.Press(Peekword.Platform.Key.Escape);
+        host.Press(Key.Escape);
         Assert.Equal(1, host.CurrentScreen);
         Assert.True(host.Get("reset").ActiveSelf);
         host.Tap("reset");

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Peekword.Ads;
 using Peekword.Design;
 using Peekword.Persistence;
 using Peekword.Platform;
@@ -33,6 +34,10 @@ sealed class SoakBot
     int restoreAt;
     bool goneDuringAction;
     string action = "";
+    bool touchesBefore;
+    int rewardsBefore;
+
+    int Rewards => Host.Log.DebugLines.Count(l => l.StartsWith("HandleRewardBasedVideoRewarded", StringComparison.Ordinal));
 
     public SoakBot(int language, int seed)
     {
@@ -53,7 +58,8 @@ sealed class SoakBot
     public int Actions { get; private set; }
     readonly System.Diagnostics.Stopwatch stepTime = new(), checkTime = new();
     /// <summary>Time spent playing and time spent checking, for the test's output.</summary>
-    public string Timing => $"{Actions} actions: playing {stepTime.ElapsedMilliseconds} ms, checking {checkTime.ElapsedMilliseconds} ms";
+    public string Timing => $"{Actions} actions, {VideosWatched} videos watched: playing {stepTime.ElapsedMilliseconds} ms, checking {checkTime.ElapsedMilliseconds} ms";
+    public int VideosWatched { get; private set; }
     public bool FileWasTakenAway { get; private set; }
     public int LevelsDone => last.progress_ended_levels[lang];
     public int Levels => levels;
@@ -67,6 +73,8 @@ sealed class SoakBot
             {
                 Actions += 1;
                 goneDuringAction = hidden != null;
+                touchesBefore = Translation.addTouches;
+                rewardsBefore = Rewards;
                 if (Actions == deleteAt && hidden is null) TakeFileAway();
                 else if (hidden != null && Actions >= restoreAt) PutFileBack();
                 stepTime.Start(); Step(); stepTime.Stop();
@@ -83,6 +91,7 @@ sealed class SoakBot
         }
         finally
         {
+            VideosWatched = Rewards;
             game.Dispose();
             if (dataFolder != null) Directory.Delete(dataFolder, true);
         }
@@ -144,6 +153,7 @@ sealed class SoakBot
 
     void Play()
     {
+        if (Host.Ads.Showing is { } shown) { AdCard(shown); return; }
         var main = player.Main;
         if (main.ReglasPanel.ActiveSelf) { Dialog("ok", main.ReglasPanel); return; }
         if (main.RatePanel.ActiveSelf) { Dialog(random.Next(4) == 0 ? "rate" : "later", main.RatePanel); return; }
@@ -163,8 +173,21 @@ sealed class SoakBot
         else if (r < 80) Do("the hint button", () => Host.Tap("hint button"));
         else if (r < 84) Do("the word switch", () => { if (player.Row.skipWord.ActiveInHierarchy) Host.Tap(player.Row.skipWord); });
         else if (r < 85) Do("back key on the play screen", () => Host.Press(Key.Escape));
-        else if (r < 91) StrayTap();
+        else if (r < 88) StrayTap();
+        else if (r < 90) Do("the network fills", () => Host.Ads.CompleteLoads());
+        else if (r < 91) Do("the network fails", () => Host.Ads.FailLoads("no fill"));
+        else if (r < 93) Do("the video button", () => { if (Host.Find(AdsDesign.VideoButtonName) is { ActiveInHierarchy: true } b) Host.Tap(b); });
         else Do("wait", () => Wait(random.NextDouble() * 1.5));
+    }
+
+    // A full-screen advertisement: watched to the end, closed early, its link followed, or poked at.
+    void AdCard(AdFormat shown)
+    {
+        int r = random.Next(10);
+        if (r < 5 && shown == AdFormat.RewardedVideo) Do("watch the video", () => { Host.Ads.FinishVideo(); Host.Ads.CloseCard(); });
+        else if (r < 8) Do("close the advertisement", () => Host.Ads.CloseCard());
+        else if (r == 8) Do("follow the advertisement's link", () => Host.Ads.FollowLink());
+        else StrayTap();
     }
 
     void Dialog(string button, ScreenObject panel)
@@ -264,6 +287,10 @@ sealed class SoakBot
     {
         int points = Translation.AtLevel(Translation.m_points, Translation.LevelIndex);
         int expected = 0;
+        // A watched video pays 20 coins, or 10 openings when it was started from the hint menu.
+        bool rewarded = Rewards > rewardsBefore;
+        if (rewarded && !touchesBefore) expected += AdMAnager.VideoCoins;
+        bool freeOpenings = rewarded && touchesBefore;
         var sa = a.saveInt[lang];
         var sb = b.saveInt[lang];
         if (b.progress_ended_levels[lang] == a.progress_ended_levels[lang] + 1)
@@ -291,6 +318,8 @@ sealed class SoakBot
                     int opens = b.colOpens[lang][k] - a.colOpens[lang][k];
                     if (opens == -1)
                         Assert.Equal(a.tilesIndex[lang][k].Length < b.tilesIndex[lang][k].Length, true);
+                    else if (opens == HintLogic.TouchesAdded && freeOpenings)
+                        freeOpenings = false;
                     else if (opens == HintLogic.TouchesAdded)
                         expected -= HintLogic.TouchesCost; // bought: any tap may have hit the entry
                     else

@@ -24,5 +24,6 @@ public sealed class SoakTests(Xunit.Abstractions.ITestOutputHelper output)
         output.WriteLine(bot.Timing);
         Assert.True(bot.LevelsDone == bot.Levels, $"{bot.LevelsDone} of {bot.Levels} levels after {bot.Actions} actions");
         Assert.True(bot.FileWasTakenAway);
+        Assert.True(bot.VideosWatched > 0, "the bot watched rewarded videos");
     }
 }
