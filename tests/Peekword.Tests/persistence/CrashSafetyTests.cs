@@ -9,11 +9,11 @@ public class CrashSafetyTests : IDisposable
     readonly string folder = Directory.CreateTempSubdirectory("peekword-crash-").FullName;
 
     [Fact]
-    public void A_saving_process_killed_at_random_moments_always_leaves_a_save_that_completed_or_was_under_way()
+    public void A_saving_process_killed_at_two_hundred_random_moments_always_leaves_a_save_that_completed_or_was_under_way()
     {
         var rng = new Random(12345);
         int known = 100; // the fresh record the child writes first
-        for (int run = 0; run < 25; run++)
+        for (int run = 0; run < 200; run++)
         {
             var lines = new ConcurrentQueue<string>();
             var errors = new ConcurrentQueue<string>();
