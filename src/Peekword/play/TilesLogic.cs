@@ -79,16 +79,7 @@ public class TilesLogic : Component
         saves.LoadSave();
         var solIndex = Numbers(saves.tilesIndex[Translation.languageindex][wrdIndex]);
         Translation.Shuffle(solIndex, Platform.Random);
-        foreach (int number in solIndex)
-        {
-            var tile = Find(tiles, number);
-            if (tile is null) continue;
-            yield return OpenStep;
-            if (own != build) yield break;
-            tile.PlayClip("TilePrefab_start");
-            PlayTileSound(tile);
-            tile.GetComponent<TilesComponents>()!.click = true;
-        }
+        foreach (var wait in OpenInTurn(tiles, solIndex, own, markOpened: true)) yield return wait;
         if (own != build) yield break;
         // A word solved while its tiles reopened waits for its praise: no switch, and after the
         // level's last word no entries left to caption.
@@ -113,7 +104,13 @@ public class TilesLogic : Component
         for (int i = 0; i < TileCount; i++)
             if (!opened.Contains(i)) dontTT.Add(i);
         Translation.Shuffle(dontTT, Platform.Random);
-        foreach (int number in dontTT)
+        foreach (var wait in OpenInTurn(tiles, dontTT, own, markOpened: false)) yield return wait;
+    }
+
+    // Opens the numbered tiles of one build, one every 0.05 s; stops once the tiles are rebuilt.
+    IEnumerable<float> OpenInTurn(ScreenObject[] tiles, List<int> numbers, int own, bool markOpened)
+    {
+        foreach (int number in numbers)
         {
             var tile = Find(tiles, number);
             if (tile is null) continue;
@@ -121,6 +118,7 @@ public class TilesLogic : Component
             if (own != build) yield break;
             tile.PlayClip("TilePrefab_start");
             PlayTileSound(tile);
+            if (markOpened) tile.GetComponent<TilesComponents>()!.click = true;
         }
     }
 
