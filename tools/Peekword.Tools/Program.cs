@@ -43,9 +43,24 @@ public static class Program
         }
     }
 
-    // The authoring pass itself: scrambles in place, and a second run unscrambles.
+    // The authoring pass itself: scrambles in place, and a second run unscrambles. Everything it
+    // would read is checked first, so a file it cannot read back exactly is never rewritten.
     static int Scramble(string dataPath, TextWriter stdout, TextWriter stderr)
     {
+        string resources = Path.Combine(dataPath, "Resources");
+        if (!Directory.Exists(dataPath))
+        {
+            stderr.WriteLine($"{dataPath}: no such folder");
+            return 1;
+        }
+        if (!Directory.Exists(resources))
+        {
+            stderr.WriteLine($"{resources}: no such folder: the level texts to scramble are in DIR/Resources/Level_<n>/text/");
+            return 1;
+        }
+        var problems = ScrambleCheck.Unreadable(dataPath);
+        foreach (var p in problems) stderr.WriteLine(p);
+        if (problems.Count > 0) return 1;
         new StartOperation(new DiskFileSystem(dataPath), new ConsoleLog(stdout, stderr), dataPath).StartCoding();
         return 0;
     }
@@ -60,6 +75,11 @@ public static class Program
 
     static int Pack(string src, string outDir, List<(string, FontCoverage)> fonts, TextWriter stdout, TextWriter stderr)
     {
+        if (ContentPacker.Overlaps(src, outDir))
+        {
+            stderr.WriteLine($"{outDir}: the output folder is the source folder or inside it; packing would overwrite the readable sources");
+            return 1;
+        }
         var report = ContentValidator.Check(src, fonts);
         if (Failed(report, stdout, stderr)) return 1;
         var result = ContentPacker.Pack(report, outDir);

@@ -20,10 +20,12 @@ public sealed class SourceReport
     {
         var counts = Enumerable.Range(0, 7).Select(Words).ToArray();
         string words = counts.Distinct().Count() == 1
-            ? $"{counts[0]} words in each of the 7 languages"
+            ? $"{Count(counts[0], "word")} in each of the 7 languages"
             : "words " + string.Join(", ", counts.Select((n, i) => $"{Peekword.State.Translation.language[i]} {n}"));
-        return $"{Levels.Count} levels, {words}, {Photos} photos";
+        return $"{Count(Levels.Count, "level")}, {words}, {Count(Photos, "photo")}";
     }
+
+    static string Count(int n, string thing) => n == 1 ? $"1 {thing}" : $"{n} {thing}s";
 
     internal void Add(string file, int line, string text) => Problems.Add(new Problem(file, line, text));
 }

@@ -1,4 +1,3 @@
-using System.Buffers.Binary;
 using Peekword.Play;
 using Peekword.Tests.Play;
 using Peekword.Tests.State;
@@ -13,25 +12,6 @@ namespace Peekword.Tests.Content;
 [Collection(TranslationStateCollection.Name)]
 public sealed class DamagedLevelTests
 {
-    // A PNG header that claims a size and has no pixel data behind it.
-    static byte[] PngHeader(int width, int height)
-    {
-        var png = new byte[33];
-        new byte[] { 0x89, (byte)'P', (byte)'N', (byte)'G', 0x0D, 0x0A, 0x1A, 0x0A, 0, 0, 0, 13, (byte)'I', (byte)'H', (byte)'D', (byte)'R' }.CopyTo(png, 0);
-        BinaryPrimitives.WriteInt32BigEndian(png.AsSpan(16), width);
-        BinaryPrimitives.WriteInt32BigEndian(png.AsSpan(20), height);
-        png[24] = 8; png[25] = 6;
-        return png;
-    }
-
-    static byte[] JpegHeader(int width, int height)
-    {
-        var jpeg = new byte[] { 0xFF, 0xD8, 0xFF, 0xC0, 0, 17, 8, 0, 0, 0, 0, 3, 1, 0x22, 0, 2, 0x11, 1, 3, 0x11, 1, 0xFF, 0xD9 };
-        BinaryPrimitives.WriteUInt16BigEndian(jpeg.AsSpan(7), (ushort)height);
-        BinaryPrimitives.WriteUInt16BigEndian(jpeg.AsSpan(9), (ushort)width);
-        return jpeg;
-    }
-
     // Word files 0, 1 and 2 with photos 0, 1 and 2; each case damages file 1 of level 0.
     public static TheoryData<string, Action<string>, string[], string?[], string> Damages => new()
     {
@@ -41,14 +21,14 @@ public sealed class DamagedLevelTests
             ["WORDA", "WORDC"], ["0", "2"], "empty word file: Level_0/text/1.txt" },
         { "word file not UTF-8", level => File.WriteAllBytes(Path.Combine(level, "text", "1.txt"), [0x65, 0x3A, 0xC3, 0x28, 0xFF]),
             ["WORDA", "WORDC"], ["0", "2"], "word file is not valid UTF-8: Level_0/text/1.txt" },
-        { "header claims 30000x30000", level => File.WriteAllBytes(Path.Combine(level, "image", "1.jpg"), PngHeader(30000, 30000)),
+        { "header claims 30000x30000", level => File.WriteAllBytes(Path.Combine(level, "image", "1.jpg"), PictureHeaders.Png(30000, 30000)),
             ["WORDA", "WORDB", "WORDC"], ["0", null, "2"], "30000x30000 pixels, more than 4096 a side" },
-        { "8000x8000 JPEG", level => File.WriteAllBytes(Path.Combine(level, "image", "1.jpg"), JpegHeader(8000, 8000)),
+        { "8000x8000 JPEG", level => File.WriteAllBytes(Path.Combine(level, "image", "1.jpg"), PictureHeaders.Jpeg(8000, 8000)),
             ["WORDA", "WORDB", "WORDC"], ["0", null, "2"], "8000x8000 pixels" },
         { "file over 8 MB", level =>
             {
                 using var f = File.OpenWrite(Path.Combine(level, "image", "1.jpg"));
-                f.Write(JpegHeader(100, 100));
+                f.Write(PictureHeaders.Jpeg(100, 100));
                 f.SetLength(9L * 1024 * 1024);
             },
             ["WORDA", "WORDB", "WORDC"], ["0", null, "2"], "larger than 8 MB" },
