@@ -51,7 +51,14 @@ public static partial class ContentValidator
         return report;
     }
 
-    static SourceLevel CheckLevel(int index, string dir, IReadOnlyList<(string Path, FontCoverage Font)> fonts, SourceReport report)
+    /// <summary>One level folder; <paramref name="anySizePhotos"/> when its photos are resized before the game sees them.</summary>
+    /// <summary>
+    /// One level folder. A player's own level (<paramref name="ownLevel"/>) may leave a language out
+    /// altogether (that language shows the "level without words" notice) and may hold photos of any
+    /// size, since they are resized before the game sees them.
+    /// </summary>
+    internal static SourceLevel CheckLevel(int index, string dir, IReadOnlyList<(string Path, FontCoverage Font)> fonts, SourceReport report,
+        bool ownLevel = false)
     {
         var level = new SourceLevel(index, dir, new(), new());
         string textDir = Path.Combine(dir, "text"), imageDir = Path.Combine(dir, "image");
@@ -79,7 +86,7 @@ public static partial class ContentValidator
                     continue;
                 }
                 int number = int.Parse(m.Groups[1].Value);
-                if (CheckWordFile(number, path, fonts, report) is { } file) level.WordFiles.Add(file);
+                if (CheckWordFile(number, path, fonts, report, ownLevel) is { } file) level.WordFiles.Add(file);
                 else unusable[number] = $"the word file {number}.txt for this photo cannot be read (see its own problem)";
             }
         }
@@ -92,11 +99,17 @@ public static partial class ContentValidator
                 int k = int.Parse(m.Groups[1].Value);
                 if (level.Photos.FirstOrDefault(p => p.Number == k) is { } twin)
                 { report.Add(path, 1, $"a second photo {k} beside {Path.GetFileName(twin.Path)}"); continue; }
-                CheckPicture(path, report);
+                CheckPicture(path, report, sizeLimits: !ownLevel);
                 level.Photos.Add(new SourcePhoto(k, path));
             }
         }
         level.WordFiles.Sort((a, b) => a.Number.CompareTo(b.Number));
+        // A language is in every word or in none: half a level would play as a shorter one.
+        if (ownLevel)
+            for (int l = 0; l < 7; l++)
+                if (level.WordFiles.Any(f => f.Words[l] is not null))
+                    foreach (var f in level.WordFiles.Where(f => f.Words[l] is null))
+                        report.Add(f.Path, 1, $"no {Translation.language[l]} word (\"{Translation.langKey[l]}\"), though other word files have one");
         level.Photos.Sort((a, b) => a.Number.CompareTo(b.Number));
 
         // Both folders load in name order, so word k meets photo k only when the names pair up.
@@ -134,7 +147,8 @@ public static partial class ContentValidator
         return Directory.EnumerateFiles(dir).Order(StringComparer.Ordinal);
     }
 
-    static SourceWordFile? CheckWordFile(int number, string path, IReadOnlyList<(string Path, FontCoverage Font)> fonts, SourceReport report)
+    static SourceWordFile? CheckWordFile(int number, string path, IReadOnlyList<(string Path, FontCoverage Font)> fonts, SourceReport report,
+        bool languagesMayBeMissing = false)
     {
         int problemsBefore = report.Problems.Count;
         string text;
@@ -184,7 +198,8 @@ public static partial class ContentValidator
             CheckWord(path, lineNo, lang, word, fonts, report);
         }
         for (int l = 0; l < 7; l++)
-            if (words[l] is null) report.Add(path, 1, $"no {Translation.language[l]} word (\"{Translation.langKey[l]}\")");
+            if (words[l] is null && !languagesMayBeMissing) report.Add(path, 1, $"no {Translation.language[l]} word (\"{Translation.langKey[l]}\")");
+        if (words.All(w => w is null) && report.Problems.Count == problemsBefore) report.Add(path, 1, "no word in any language");
 
         // The file as packaged must read back, language by language, as the words above.
         if (report.Problems.Count == problemsBefore)
@@ -193,7 +208,7 @@ public static partial class ContentValidator
             for (int l = 0; l < 7; l++)
             {
                 var read = LevelText.Parse(packed, Translation.langKey[l], Translation.langKey2[l]);
-                if (read.Count == 1 && read[0] == words[l]) continue;
+                if (read.Count == 1 && read[0] == words[l] || words[l] is null && read.Count == 0) continue;
                 string seen = read.Count == 0 ? "no word" : "\"" + Shorten(string.Join(" | ", read)) + "\"";
                 report.Add(path, lineOf[l], $"mixed line breaks: the game would read {seen} as the {Translation.language[l]} word; use one kind of line break throughout");
                 break; // one line break fault shows in every later language; once is enough
