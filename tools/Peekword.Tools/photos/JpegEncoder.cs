@@ -143,14 +143,21 @@ public static class JpegEncoder
     // Forward DCT, quantisation and the block's Huffman codes; returns the block's DC value for the next.
     static int Block(BitWriter w, float[] pixels, int[] quant, int previousDc, (int Code, int Length)[] dc, (int Code, int Length)[] ac)
     {
+        // The 2-D transform as rows, then columns.
+        Span<double> rows = stackalloc double[64];
+        for (int yy = 0; yy < 8; yy++)
+            for (int u = 0; u < 8; u++)
+            {
+                double sum = 0;
+                for (int xx = 0; xx < 8; xx++) sum += pixels[yy * 8 + xx] * Cos[xx, u];
+                rows[yy * 8 + u] = sum;
+            }
         Span<int> coef = stackalloc int[64];
         for (int v = 0; v < 8; v++)
             for (int u = 0; u < 8; u++)
             {
                 double sum = 0;
-                for (int yy = 0; yy < 8; yy++)
-                    for (int xx = 0; xx < 8; xx++)
-                        sum += pixels[yy * 8 + xx] * Cos[xx, u] * Cos[yy, v];
+                for (int yy = 0; yy < 8; yy++) sum += rows[yy * 8 + u] * Cos[yy, v];
                 double cu = u == 0 ? Math.Sqrt(0.5) : 1, cv = v == 0 ? Math.Sqrt(0.5) : 1;
                 coef[v * 8 + u] = (int)Math.Round(0.25 * cu * cv * sum / quant[v * 8 + u]);
             }
