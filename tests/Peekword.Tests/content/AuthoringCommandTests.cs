@@ -113,6 +113,14 @@ public sealed class AuthoringCommandTests : IDisposable
         Assert.Equal(["ok: 1 level, 1 word in each of the 7 languages, 1 photo"], Run("validate", Levels).Out);
     }
 
+    // A whole 64x64 JPEG with its header, scan and end marker.
+    static byte[] RealJpeg()
+    {
+        var rgb = new byte[64 * 64 * 3];
+        new Random(5).NextBytes(rgb);
+        return tools::Peekword.Tools.Photos.JpegEncoder.Encode(rgb, 64, 64, 90);
+    }
+
     static byte[] Fixture(string photo) => File.ReadAllBytes(Path.Combine(ContentTree.FixtureLevels, photo));
 
     // Each case replaces photo 1 of level 0.
@@ -122,7 +130,7 @@ public sealed class AuthoringCommandTests : IDisposable
         { "8000x8000 JPEG", () => PictureHeaders.Jpeg(8000, 8000), "its header says 8000x8000 pixels" },
         { "4097 wide", () => PictureHeaders.Png(4097, 10), "4097x10 pixels" },
         { "over 8 MB", () => [.. Fixture("Level_0/image/1.jpg"), .. new byte[8 * 1024 * 1024]], "the file is larger than 8 MB" },
-        { "JPEG cut to half", () => Fixture("Level_0/image/1.jpg")[..(Fixture("Level_0/image/1.jpg").Length / 2)], "the picture is cut short" },
+        { "JPEG cut to half", () => RealJpeg()[..(RealJpeg().Length / 2)], "the picture is cut short" },
         { "PNG cut short", () => PictureHeaders.Png(10, 10), "the picture is cut short" },
     };
 
