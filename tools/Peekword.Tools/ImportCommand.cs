@@ -70,7 +70,7 @@ public static partial class ImportCommand
             if (Directory.Exists(staging)) Directory.Delete(staging, recursive: true);
             throw;
         }
-        stdout.WriteLine($"imported {source} as {name} in {levels}: {report.Summary().Replace("1 level, ", "", StringComparison.Ordinal)}; " +
+        stdout.WriteLine($"imported {source} as {name} in {levels}: {report.WordsAndPhotos()}; " +
             "the game shows it after its own levels");
         return 0;
     }

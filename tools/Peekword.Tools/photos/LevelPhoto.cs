@@ -4,7 +4,8 @@ namespace Peekword.Tools.Photos;
 
 /// <summary>
 /// Turns a player's photo of any size into a level photo: the centre square (the subject is
-/// mostly in the middle), at most 512 pixels a side (never enlarged), as a JPEG of at most 80 KB.
+/// mostly in the middle), upright as the camera meant it, at most 512 pixels a side (never
+/// enlarged), as a JPEG of at most 80 KB.
 /// Decoding and resizing use the native image library the game already ships (no window needed);
 /// it can write JPEG only at one fixed quality, so the file is written by <see cref="JpegEncoder"/>.
 /// </summary>
@@ -39,6 +40,7 @@ public static class LevelPhoto
         }
         try
         {
+            Upright(ref image, ExifOrientation.Read(encoded));
             int square = Math.Min(image.Width, image.Height);
             Raylib.ImageCrop(ref image, new Rectangle((image.Width - square) / 2, (image.Height - square) / 2, square, square));
             int side = Math.Min(square, Side);
@@ -50,6 +52,21 @@ public static class LevelPhoto
         finally
         {
             Raylib.UnloadImage(image);
+        }
+    }
+
+    // Turns the picture as its Exif orientation says (2 to 8 are the seven mirrorings and turns).
+    static void Upright(ref Image image, int orientation)
+    {
+        switch (orientation)
+        {
+            case 2: Raylib.ImageFlipHorizontal(ref image); break;
+            case 3: Raylib.ImageRotateCW(ref image); Raylib.ImageRotateCW(ref image); break;
+            case 4: Raylib.ImageFlipVertical(ref image); break;
+            case 5: Raylib.ImageRotateCW(ref image); Raylib.ImageFlipHorizontal(ref image); break;
+            case 6: Raylib.ImageRotateCW(ref image); break;
+            case 7: Raylib.ImageRotateCCW(ref image); Raylib.ImageFlipHorizontal(ref image); break;
+            case 8: Raylib.ImageRotateCCW(ref image); break;
         }
     }
 
