@@ -51,7 +51,6 @@ public static partial class ContentValidator
         return report;
     }
 
-    /// <summary>One level folder; <paramref name="anySizePhotos"/> when its photos are resized before the game sees them.</summary>
     /// <summary>
     /// One level folder. A player's own level (<paramref name="ownLevel"/>) may leave a language out
     /// altogether (that language shows the "level without words" notice) and may hold photos of any
@@ -210,7 +209,7 @@ public static partial class ContentValidator
                 var read = LevelText.Parse(packed, Translation.langKey[l], Translation.langKey2[l]);
                 if (read.Count == 1 && read[0] == words[l] || words[l] is null && read.Count == 0) continue;
                 string seen = read.Count == 0 ? "no word" : "\"" + Shorten(string.Join(" | ", read)) + "\"";
-                report.Add(path, lineOf[l], $"mixed line breaks: the game would read {seen} as the {Translation.language[l]} word; use one kind of line break throughout");
+                report.Add(path, Math.Max(1, lineOf[l]), $"mixed line breaks: the game would read {seen} as the {Translation.language[l]} word; use one kind of line break throughout");
                 break; // one line break fault shows in every later language; once is enough
             }
         }
