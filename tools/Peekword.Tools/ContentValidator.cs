@@ -131,10 +131,10 @@ public static partial class ContentValidator
     {
         long length = new FileInfo(path).Length;
         byte[] bytes = !sizeLimits || length <= PictureLimits.MaxFileBytes ? File.ReadAllBytes(path) : [];
-        if (sizeLimits && PictureLimits.Refusal(length, bytes) is { } refusal)
-            report.Add(path, 1, $"{refusal}: the game refuses such a picture");
-        else if (HeadlessBackend.PictureSize(bytes) is null)
+        if (bytes.Length > 0 && HeadlessBackend.PictureSize(bytes) is null)
             report.Add(path, 1, "not a JPEG or PNG picture the game can read");
+        else if (sizeLimits && PictureLimits.Refusal(length, bytes) is { } refusal)
+            report.Add(path, 1, $"{refusal}: the game refuses such a picture");
         else if (!PictureLimits.IsComplete(bytes))
             report.Add(path, 1, "the picture is cut short (no end marker): the game would show grey where it stops");
     }

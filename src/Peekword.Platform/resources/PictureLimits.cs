@@ -13,7 +13,10 @@ public static class PictureLimits
     public static string? Refusal(long fileBytes, ReadOnlySpan<byte> data)
     {
         if (fileBytes > MaxFileBytes) return $"the file is larger than {MaxFileBytes / (1024 * 1024)} MB ({fileBytes} bytes)";
-        if (HeadlessBackend.PictureSize(data) is var (w, h) && (w > MaxSide || h > MaxSide || w <= 0 || h <= 0))
+        // The decoder would take any format it knows whatever the file's name says, and some state
+        // their size nowhere it can be checked first.
+        if (HeadlessBackend.PictureSize(data) is not var (w, h)) return "it is not a JPEG or PNG picture";
+        if (w > MaxSide || h > MaxSide || w <= 0 || h <= 0)
             return $"its header says {(uint)w}x{(uint)h} pixels, more than {MaxSide} a side";
         return null;
     }

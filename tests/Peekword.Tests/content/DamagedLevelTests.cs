@@ -25,6 +25,8 @@ public sealed class DamagedLevelTests
             ["WORDA", "WORDB", "WORDC"], ["0", null, "2"], "30000x30000 pixels, more than 4096 a side" },
         { "8000x8000 JPEG", level => File.WriteAllBytes(Path.Combine(level, "image", "1.jpg"), PictureHeaders.Jpeg(8000, 8000)),
             ["WORDA", "WORDB", "WORDC"], ["0", null, "2"], "8000x8000 pixels" },
+        { "a GIF named .jpg", level => File.WriteAllBytes(Path.Combine(level, "image", "1.jpg"), [.. "GIF89a"u8, 0x30, 0x75, 0x30, 0x75, 0, 0, 0, 0x3B]),
+            ["WORDA", "WORDB", "WORDC"], ["0", null, "2"], "it is not a JPEG or PNG picture" },
         { "file over 8 MB", level =>
             {
                 using var f = File.OpenWrite(Path.Combine(level, "image", "1.jpg"));
