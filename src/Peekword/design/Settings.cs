@@ -28,7 +28,7 @@ public static class Settings
     public const string LevelFolderPrefix = "Level_";
 
     /// <summary>
-    /// The number of shipped levels (colLevel): the packaged folders Level_0, Level_1, ... counted
+    /// The number of shipped levels: the packaged folders Level_0, Level_1, ... counted
     /// up to the first gap, since levels are played strictly in order.
     /// </summary>
     public static int ShippedLevels(ResourceLoader resources) => Content.LevelResources.Shipped(resources);

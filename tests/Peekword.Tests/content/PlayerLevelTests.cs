@@ -46,7 +46,7 @@ public sealed class PlayerLevelTests : IDisposable
         for (int k = 1; k <= words.Length; k++)
         {
             File.WriteAllText(Path.Combine(Source, "text", k + ".txt"), string.Join("\n", words[k - 1]));
-            File.WriteAllBytes(Path.Combine(Source, "image", k + ".jpg"), Photo(1600 - 200 * k, 1200, k));
+            File.WriteAllBytes(Path.Combine(Source, "image", k + ".jpg"), Photo(1000 - 100 * k, 700, k));
         }
     }
 
@@ -133,6 +133,21 @@ public sealed class PlayerLevelTests : IDisposable
             Assert.Equal(FixtureLevels, game.Saved().progress_ended_levels[0]);
             Assert.Empty(game.Host.Log.ErrorLines);
         }
+    }
+
+    [Theory]
+    [InlineData(FixtureLevels, false)]
+    [InlineData(FixtureLevels + 1, true)]
+    public void The_title_offers_a_reset_only_once_the_players_levels_are_finished_too(int ended, bool offered)
+    {
+        WriteSource(Kite, Owl);
+        Assert.Equal(0, Import().Code);
+        var record = PlayDriver.Record(0);
+        record.progress_ended_levels[0] = ended;
+
+        using var game = new GameSession(dataFolder: Data, record: record, firstScreen: 1);
+
+        Assert.Equal(offered, game.Host.Get("reset").ActiveSelf);
     }
 
     [Fact]
