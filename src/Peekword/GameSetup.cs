@@ -12,9 +12,11 @@ public static class GameSetup
         SavesXMLLogic.Configure(files, log);
     }
 
-    /// <summary>What the game tells the platform before its first screen: where its advertisements lead.</summary>
+    /// <summary>What the game tells the platform before its first screen: where its advertisements lead and where the player's levels are.</summary>
     public static void Configure(Platform.Platform platform)
     {
         platform.Ads.HouseAddress = Settings.GamePage;
+        // The player's own levels (the import command writes them) follow the shipped ones.
+        platform.Resources.Mount(Content.LevelResources.PlayerMount, Path.Combine(platform.Files.DataFolder, Content.LevelResources.PlayerFolder));
     }
 }

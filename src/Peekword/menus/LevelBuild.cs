@@ -27,7 +27,7 @@ public class LevelBuild : Component
         for (int ind = 0; ind < colLevel; ind++)
         {
             string leveltext = Translation.m_level[Translation.languageindex] + " " + (ind + 1).ToString(CultureInfo.InvariantCulture);
-            var fullImage = Platform.Resources.LoadImage(LevelResources.Preview(ind));
+            var fullImage = Platform.Resources.LoadImage(LevelResources.Preview(Platform.Resources, ind));
             CreateLevelClone(ind, leveltext, fullImage);
         }
     }
@@ -77,9 +77,7 @@ public class LevelBuild : Component
     int WordCount(int level)
     {
         int lang = Translation.languageindex;
-        int count = 0;
-        foreach (var text in Platform.Resources.LoadAllTexts(LevelResources.TextFolder(level)))
-            count += LevelText.Read(text.Text, Translation.langKey[lang], Translation.langKey2[lang]).Count;
-        return count;
+        // Damaged files are named in the log when the level is played, not for every cell drawn.
+        return LevelContent.Words(Platform.Resources, null, level, Translation.langKey[lang], Translation.langKey2[lang]).Count;
     }
 }
