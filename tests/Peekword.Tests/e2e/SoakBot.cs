@@ -22,7 +22,7 @@ sealed class SoakBot
     const string NoRecord = "there is no progress record to load";
 
     readonly GameSession game;
-    readonly string? dataFolder;
+    readonly string dataFolder;
     readonly Player player;
     readonly Random random;
     readonly int lang;
@@ -45,8 +45,7 @@ sealed class SoakBot
         random = new Random(seed);
         // The game writes its save durably many times per word; memory-backed storage, where there
         // is one, keeps thousands of actions quick without changing what is written.
-        dataFolder = Directory.Exists("/dev/shm") ? Path.Combine("/dev/shm", "peekword-soak-" + Guid.NewGuid().ToString("N")) : null;
-        if (dataFolder != null) Directory.CreateDirectory(dataFolder);
+        dataFolder = TestTemp.InMemory("soak-");
         game = new GameSession(shippedContent: true, seed: seed, dataFolder: dataFolder);
         player = new Player(game);
         levels = Settings.ShippedLevels(Host.Platform.Resources);
@@ -93,7 +92,7 @@ sealed class SoakBot
         {
             VideosWatched = Rewards;
             game.Dispose();
-            if (dataFolder != null) Directory.Delete(dataFolder, true);
+            Directory.Delete(dataFolder, true);
         }
     }
 
