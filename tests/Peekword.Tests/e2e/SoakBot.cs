@@ -347,7 +347,7 @@ sealed class SoakBot
                     if (a.bighint[lang][k] == -1 && b.bighint[lang][k] == 0) expected -= Translation.AtLevel(Translation.bigcoi, Translation.LevelIndex);
                     int opens = b.colOpens[lang][k] - a.colOpens[lang][k];
                     if (opens == -1)
-                        Assert.Equal(a.tilesIndex[lang][k].Length < b.tilesIndex[lang][k].Length, true);
+                        Assert.True(a.tilesIndex[lang][k].Length < b.tilesIndex[lang][k].Length, $"word {k} lost an opening without a tile");
                     else if (opens == HintLogic.TouchesAdded && freeOpenings)
                         freeOpenings = false;
                     else if (opens == HintLogic.TouchesAdded)
