@@ -38,7 +38,8 @@ public class LevelBuild : Component
         var level = cell.GetComponent<LevelPrefabComponent>()!;
         level.levelText.Text = leveltext;
         // The bar counts this level's real words, so it fills for any content.
-        level.slider.Maximum = WordCount(ind);
+        int words = WordCount(ind);
+        level.slider.Maximum = words;
         level.fullImage.Picture = fullImage;
 
         saves.LoadSave();
@@ -47,7 +48,8 @@ public class LevelBuild : Component
         if (ind == ended)
         {
             button.Interactable = true;
-            level.slider.Value = saves.saveInt[Translation.languageindex].Count(s => s != -1);
+            // Entries past the level's words (from an older copy of the level) are not counted.
+            level.slider.Value = saves.saveInt[Translation.languageindex].Take(words).Count(s => s != -1);
         }
         else
         {

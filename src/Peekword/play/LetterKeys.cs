@@ -1,5 +1,6 @@
 using System.Numerics;
 using System.Text;
+using Peekword.Menus;
 using Peekword.Platform;
 
 namespace Peekword.Play;
@@ -36,18 +37,27 @@ public class LetterKeys : Component
         }
         if (mainLogic.LevelComletedPanel.ActiveSelf)
         {
-            if (input.KeyDown(Key.Enter)) mainLogic.WordIsFinded();
+            if (input.KeyDown(Key.Enter)) PressNext();
             return;
         }
         if (mainLogic.unplayableNotice is { ActiveSelf: true }) return;
 
         foreach (int codepoint in input.Typed)
         {
-            if (Free(Letter(codepoint)) is { } button)
+            string letter = Letter(codepoint);
+            // Most Russian keyboards make Ё awkward, so a typed Е stands for Ё when no Е is free.
+            if ((Free(letter) ?? (letter == "Е" ? Free("Ё") : null)) is { } button)
                 buttonWithText.Click(button.Owner, button, -1, false, false);
         }
         if (input.KeyDown(Key.Backspace) && NewestPlaced() is { } placed)
             buttonWithText.Click(placed.Owner, placed, -1, false, false);
+    }
+
+    // As the praise dialog's next button: on to the next word, and a new praise for the next time.
+    void PressNext()
+    {
+        mainLogic.WordIsFinded();
+        mainLogic.LevelComletedPanel.GetComponent<LevelComletedPanelWindow>()?.CloseWithAnim();
     }
 
     /// <summary>The typed character as the letter buttons show it (upper case).</summary>

@@ -1,5 +1,6 @@
 using Peekword.Platform;
 using Peekword.Platform.Raylib;
+using Peekword.Tests.Support;
 using RL = Raylib_cs.Raylib;
 
 namespace Peekword.Tests.Raylib;
@@ -48,7 +49,7 @@ public sealed class WindowFixture : IDisposable
         b.PollInput(new List<InputEvent>());
         b.BeginFrame(clear);
         draw(b.Renderer);
-        var path = Path.Combine(Path.GetTempPath(), "peekword-tests", name + ".png");
+        var path = TestTemp.Shot(name);
         Assert.True(b.SaveScreenshot(path), "screenshot failed: " + string.Join("\n", Log.ErrorLines));
         b.EndFrame();
         return new Shot(path);
