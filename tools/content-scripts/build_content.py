@@ -174,7 +174,7 @@ def readme_credit(readme, filename):
 def deb_version(src, package):
     for f in os.listdir(src):
         if f.startswith(package + "_") and f.endswith(".deb"):
-            return f[len(package) + 1:].split("_")[0]
+            return f[len(package) + 1:].split("_")[0].replace("%3a", ":")  # the epoch, as apt names the file
     raise SystemExit(f"{src}: no {package}_*.deb (run fetch_sources.sh)")
 
 
