@@ -276,10 +276,11 @@ def make_cutout_photo(png, out):
     mean = subprocess.run([CONVERT, src, "-trim", "-background", "none", "-scale", "1x1!", "-alpha", "off",
                            "-format", "#%[hex:p{0,0}]", "info:"], check=True, capture_output=True, text=True).stdout
     q = jpeg([
-        # background: the subject itself, spread over the square and blurred, so a peek at an edge shows its colours
-        "(", src, "-trim", "+repage", "-background", mean, "-flatten", "-resize", "96x96^",
-        "-gravity", "center", "-extent", "96x96", "-blur", "0x5", "-modulate", "100,120",
-        "-resize", size + "!", "-blur", "0x4", "-fill", "white", "-colorize", "25%", ")",
+        # background: the middle of the subject enlarged past the square and blurred, so a peek at an edge
+        # shows the subject's own colours rather than a flat fill
+        "(", src, "-trim", "+repage", "-background", mean, "-flatten", "-resize", "160x160^",
+        "-gravity", "center", "-extent", "96x96", "-blur", "0x4", "-modulate", "100,125",
+        "-resize", size + "!", "-blur", "0x6", "-fill", "white", "-colorize", "20%", ")",
         "(", src, "-trim", "+repage", "-filter", "Lanczos", "-resize", f"{box}x{box}",
         *(["-unsharp", "0x1+0.5+0"] if enlarge > 1 else []), ")",
         "-gravity", "center", "-composite",
