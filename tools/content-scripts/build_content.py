@@ -437,7 +437,8 @@ def write_credits(path, rows):
     w = out.append
     w("# Photo credits\n")
     w("Every level photo is a freely licensed photograph taken from a Debian package and normalised")
-    w("(cropped or cut out, centred, scaled to 512 x 512, saved as JPEG) by")
+    w("(cropped to a square around its subject, or a cut-out set on a blur of its own colours; scaled to")
+    w("512 x 512 and saved as JPEG) by")
     w("`tools/content-scripts/build_content.py`. The table below gives, for each photo, its source file,")
     w("author and licence; `SOURCES.tsv` holds the same in machine-readable form. The modified photos are")
     w("distributed under the same licence as their original. Licence texts are in `licenses/`.\n")
