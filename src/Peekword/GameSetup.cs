@@ -12,9 +12,14 @@ public static class GameSetup
         SavesXMLLogic.Configure(files, log);
     }
 
-    /// <summary>What the game tells the platform before its first screen: where its advertisements lead.</summary>
+    /// <summary>
+    /// What the game tells the platform before its first screen: where its advertisements lead, that a
+    /// screen which fails to build gives way to the language list, and the notice line over every screen.
+    /// </summary>
     public static void Configure(Platform.Platform platform)
     {
         platform.Ads.HouseAddress = Settings.GamePage;
+        platform.Screens.Fallback = 0;
+        NoticeDesign.Build(platform.Scene.Persistent);
     }
 }

@@ -13,6 +13,7 @@ public class CrashSafetyTests : IDisposable
     {
         var rng = new Random(12345);
         int known = 100; // the fresh record the child writes first
+        int backedUp = 100; // and the backup takes it too
         for (int run = 0; run < 200; run++)
         {
             var lines = new ConcurrentQueue<string>();
@@ -29,9 +30,12 @@ public class CrashSafetyTests : IDisposable
             var saved = SavesValuesData.Decode(File.ReadAllBytes(Path.Combine(folder, "save.atgame")));
             // The last reported save, or the one after it if the kill came between its rename and its report.
             Assert.InRange(saved.coins, reported, reported + 1);
+            // The backup is the file as this run found it, taken before the run's first save; only a run
+            // killed before it reported anything may have left the one before.
             var backup = SavesValuesData.Decode(File.ReadAllBytes(Path.Combine(folder, "save.atgame.bak")));
-            Assert.InRange(backup.coins, reported - 1, reported + 1);
+            Assert.Contains(backup.coins, lines.IsEmpty ? new[] { backedUp, known } : new[] { known });
             known = saved.coins;
+            backedUp = backup.coins;
         }
     }
 
