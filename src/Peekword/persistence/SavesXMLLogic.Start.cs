@@ -12,6 +12,8 @@ public static partial class SavesXMLLogic
     /// </summary>
     public static SaveRecovery RecoverUnreadableSave()
     {
+        // A session already playing from memory keeps the file as it is, however often the language screen shows.
+        if (heldAtStart is { } outcome) return outcome;
         var files = Files;
         byte[]? backup = null;
         try
@@ -45,7 +47,7 @@ public static partial class SavesXMLLogic
         catch (Exception e)
         {
             Log.Error($"{FileName} could not be recovered: {e.GetType().Name}: {e.Message}");
-            HoldInMemory(backup);
+            HoldInMemory(backup, SaveRecovery.Failed);
             return SaveRecovery.Failed;
         }
 
@@ -88,14 +90,14 @@ public static partial class SavesXMLLogic
         {
             Log.Error($"{FileName}.bak not used: {backupError.GetType().Name}: {backupError.Message}");
         }
-        HoldInMemory(backup);
+        HoldInMemory(backup, SaveRecovery.LeftAlone);
         return SaveRecovery.LeftAlone;
     }
 
-    static void HoldInMemory(byte[]? backup)
+    static void HoldInMemory(byte[]? backup, SaveRecovery outcome)
     {
+        heldAtStart = outcome;
         held = backup ?? Fresh();
-        leaveFileAlone = true;
         failing = true;
         if (backup is not null) Tell(SaveNotice.RestoredBackup);
         Tell(SaveNotice.CannotSave);

@@ -26,7 +26,7 @@ public static partial class SavesXMLLogic
 
     // The session's state; Configure starts a new session.
     static byte[]? held;            // the newest record while the file cannot be its copy; null while it is
-    static bool leaveFileAlone;     // the file could not be opened at start, so this session never replaces it
+    static SaveRecovery? heldAtStart; // set when the start left the file alone: this session never replaces it
     static bool backupTaken;        // the backup has been refreshed (or there was nothing to refresh it from)
     static bool failing;            // writes fail; the player has been told
     static readonly HashSet<string> reported = new();
@@ -39,7 +39,7 @@ public static partial class SavesXMLLogic
         log = errorLog;
         path = fileSystem.DataFolder + "/" + FileName;
         held = null;
-        leaveFileAlone = false;
+        heldAtStart = null;
         backupTaken = false;
         failing = false;
         reported.Clear();
@@ -80,7 +80,7 @@ public static partial class SavesXMLLogic
             Report("save not encoded", e);
             return;
         }
-        if (leaveFileAlone)
+        if (heldAtStart is not null)
         {
             held = bytes;
             return;
