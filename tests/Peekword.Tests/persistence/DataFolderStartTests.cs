@@ -4,6 +4,7 @@ using Peekword.Persistence;
 using Peekword.Platform;
 using Peekword.State;
 using Peekword.Tests.State;
+using Peekword.Tests.Play;
 using Peekword.Tests.Support;
 
 namespace Peekword.Tests.Persistence;
@@ -217,6 +218,81 @@ public sealed class DataFolderStartTests : IDisposable
         Assert.DoesNotContain(game.Host.Log.ErrorLines, l => l.StartsWith("Start of", StringComparison.Ordinal));
         Assert.Equal(state.Told, Told(game));
         state.After(this, game);
+    }
+
+    [Fact]
+    public void On_a_full_disk_a_level_opens_and_plays_from_memory_the_old_file_stays_and_saving_resumes_when_space_returns()
+    {
+        var before = Record(r => r.lanindex = 0);
+        File.WriteAllBytes(Save, before);
+        var game = Start(f => f.Full = true);
+        game.Host.Tap("play");
+
+        // Opening a level writes one entry per word; every write fails, and none may be retried for ever.
+        var opening = Task.Run(() => game.Host.Tap("level0"));
+        Assert.True(opening.Wait(TimeSpan.FromSeconds(60)), "opening a level on a full disk never ends");
+
+        var play = new PlayDriver(game);
+        Assert.Equal(3, game.Host.CurrentScreen);
+        Assert.NotEmpty(play.Letters);
+        Assert.Equal(before, File.ReadAllBytes(Save));
+        Assert.Equal([Translation.m_noticeNotSaved[0]], Told(game, 6));
+        play.Host.Frames(2);
+        if (play.Main.ReglasPanel.ActiveSelf) play.Host.Tap(play.Main.ReglasPanel.FindInChildren("ok")!);
+        game.Host.Advance(0.5);
+        play.TapTile(12);
+        Assert.Equal(2, SavesXMLLogic.LoadSave()!.extraLetter[0].Count);
+        Assert.Equal("12,", SavesXMLLogic.LoadSave()!.tilesIndex[0][play.Pool.saveInt]);
+        // One line per kind of failure, however many writes failed.
+        Assert.Equal(1, game.Host.Log.ErrorLines.Count(l => l == "Файл сохранений не найден"));
+        Assert.Equal(1, game.Host.Log.DebugLines.Count(l => l.StartsWith("save not written: IOException: No space left", StringComparison.Ordinal)));
+        Assert.True(game.Host.Log.ErrorLines.Count <= 2, string.Join("\n", game.Host.Log.ErrorLines));
+
+        faulty!.Full = false;
+        play.TapTile(4);
+
+        var saved = OnDisk(Save);
+        Assert.Equal((2, "12,4,"), (saved.extraLetter[0].Count, saved.tilesIndex[0][play.Pool.saveInt]));
+        Assert.Contains("save.atgame is written again", game.Host.Log.DebugLines);
+        Assert.Empty(Told(game, 5)); // told once
+    }
+
+    [Fact]
+    public void A_screen_whose_build_throws_gives_way_to_the_language_list_and_nothing_of_it_starts()
+    {
+        var game = new GameSession(dataFolder: folder, firstScreen: 1, language: 9);
+        sessions.Add(game);
+
+        Assert.Equal(0, game.Host.CurrentScreen);
+        Assert.Equal(7, LanguageButtons(game));
+        Assert.Null(game.Host.Find("play"));
+        Assert.Contains(game.Host.Log.ErrorLines, l => l.StartsWith("building screen 1: IndexOutOfRangeException", StringComparison.Ordinal));
+        Assert.DoesNotContain(game.Host.Log.ErrorLines, l => l.StartsWith("Start of", StringComparison.Ordinal));
+
+        game.Host.Tap(game.Host.Get("languages").GetChild(1));
+        Assert.Equal((1, "JOUER"), (game.Host.CurrentScreen, game.Host.Text("play")));
+    }
+
+    [Fact]
+    public void The_notice_slides_in_in_the_chosen_language_lets_taps_through_and_goes_by_itself()
+    {
+        File.WriteAllText(Save, "not a record");
+        File.WriteAllBytes(Backup, Record(r => { r.lanindex = 5; r.sound = true; }));
+        var game = Start();
+        game.Host.Frame();
+
+        var card = game.Host.Get("noticeCard");
+        Assert.True(card.ActiveSelf);
+        Assert.Equal("Fortschritt aus der Sicherung wiederhergestellt", card.GetComponentInChildren<Label>()!.Text);
+        Assert.Contains(("noticeCard", "Notice_start"), game.Host.PlayedClips);
+        game.Host.Tap("soundbutton"); // under the notice
+        Assert.False(game.Saved().sound);
+
+        game.Host.Advance(3.4);
+        Assert.True(card.ActiveSelf);
+        game.Host.Advance(0.5);
+        Assert.Contains(("noticeCard", "Notice_close"), game.Host.PlayedClips);
+        Assert.False(card.ActiveSelf);
     }
 
     public void Dispose()
