@@ -25,6 +25,7 @@ public static class NoticeDesign
         dot.GetComponent<Image>()!.CornerRadius = 15;
         var text = card.CreateChild("noticeText").Stretch(100, 10, 48, 10);
         var label = Widgets.Text(text, "", 44, Palette.Card);
+        label.Wrap = false; // one line: a long text shrinks instead
 
         card.Add<AnimationPlayer>()
             .Add(new Clip(NoticeLine.StartClip, 0.3f)

@@ -10,7 +10,7 @@ public static partial class Translation
         "Прогресс восстановлен из резервной копии",
         "Progreso recuperado de la copia de seguridad",
         "Progresso recuperado da cópia de segurança",
-        "Fortschritt aus der Sicherung wiederhergestellt",
+        "Spielstand aus der Sicherung geladen",
         "Progressi recuperati dal backup",
     };
 
@@ -32,7 +32,7 @@ public static partial class Translation
         "Сейчас прогресс не сохраняется",
         "El progreso no se puede guardar ahora",
         "Não é possível salvar o progresso agora",
-        "Fortschritt kann gerade nicht gespeichert werden",
+        "Speichern ist gerade nicht möglich",
         "Al momento i progressi non vengono salvati",
     };
 

@@ -283,7 +283,7 @@ public sealed class DataFolderStartTests : IDisposable
 
         var card = game.Host.Get("noticeCard");
         Assert.True(card.ActiveSelf);
-        Assert.Equal("Fortschritt aus der Sicherung wiederhergestellt", card.GetComponentInChildren<Label>()!.Text);
+        Assert.Equal("Spielstand aus der Sicherung geladen", card.GetComponentInChildren<Label>()!.Text);
         Assert.Contains(("noticeCard", "Notice_start"), game.Host.PlayedClips);
         game.Host.Tap("soundbutton"); // under the notice
         Assert.False(game.Saved().sound);
