@@ -12,6 +12,7 @@ public static partial class SavesXMLLogic
         string temporary = target + ".tmp";
         try
         {
+            ClearTemporary(files, temporary);
             files.WriteAllBytesDurably(temporary, bytes);
             files.Move(temporary, target);
         }
@@ -21,6 +22,13 @@ public static partial class SavesXMLLogic
             throw;
         }
         files.FlushDirectory(files.DataFolder);
+    }
+
+    // The temporary name is the game's own: a pipe or a link to a device found there is removed rather than
+    // opened for writing, which would wait for ever or write into the device.
+    static void ClearTemporary(IFileSystem files, string temporary)
+    {
+        if (files.KindOf(temporary) == EntryKind.Other) files.Delete(temporary);
     }
 
     // Null when the file holds a record (its bytes in `bytes`), else what is wrong with it. Only a regular

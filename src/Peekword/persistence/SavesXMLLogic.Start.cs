@@ -39,6 +39,7 @@ public static partial class SavesXMLLogic
             backup = ReadBackup(files);
             // The replacement is written beside the file first, so the save file's name is empty only between
             // two renames; a start that finds it so completes the replacement.
+            ClearTemporary(files, TemporaryPath);
             files.WriteAllBytesDurably(TemporaryPath, backup ?? Fresh());
             KeepAside(files, path);
             files.Move(TemporaryPath, path);
@@ -118,6 +119,7 @@ public static partial class SavesXMLLogic
     {
         try
         {
+            ClearTemporary(files, TemporaryPath);
             files.OpenWrite(TemporaryPath).Dispose();
             files.Delete(TemporaryPath);
         }

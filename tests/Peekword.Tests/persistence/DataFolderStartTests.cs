@@ -75,7 +75,8 @@ public sealed class DataFolderStartTests : IDisposable
         Action<FaultyFileSystem>? Faults,
         int Screen,
         string[] Told,
-        Action<DataFolderStartTests, GameSession> After);
+        Action<DataFolderStartTests, GameSession> After,
+        string? Logged = null);
 
     static readonly string[] Restored = [Translation.m_noticeRestored[1]];
     static readonly string[] SetAsideEnglish = [Translation.m_noticeSetAside[0]];
@@ -92,7 +93,7 @@ public sealed class DataFolderStartTests : IDisposable
                 Assert.Equal(2L << 30, new FileInfo(t.Aside.Single()).Length); // renamed, not copied
                 Assert.Equal(FrenchBackup, File.ReadAllBytes(t.Save));
                 Assert.Equal("JOUER", game.Host.Text("play"));
-            }),
+            }, Logged: "save.atgame cannot be read: save.atgame is larger than the 1048576 bytes"),
         ["a FIFO with a good backup"] = new(
             t => { Assert.Equal(0, mkfifo(t.Save, 0b110_110_110)); File.WriteAllBytes(t.Backup, FrenchBackup); },
             null, 1, Restored,
@@ -100,7 +101,7 @@ public sealed class DataFolderStartTests : IDisposable
             {
                 Assert.Equal(EntryKind.Other, new DiskFileSystem(t.folder).KindOf(t.Aside.Single()));
                 Assert.Equal(FrenchBackup, File.ReadAllBytes(t.Save));
-            }),
+            }, Logged: "save.atgame cannot be read: it is not a regular file"),
         ["a FIFO and no backup"] = new(
             t => Assert.Equal(0, mkfifo(t.Save, 0b110_110_110)),
             null, 0, SetAsideEnglish,
@@ -108,7 +109,7 @@ public sealed class DataFolderStartTests : IDisposable
             {
                 Assert.Single(t.Aside);
                 Assert.Equal(-1, game.Saved().lanindex);
-            }),
+            }, Logged: "save.atgame replaced by a fresh record"),
         ["a link to a device with a good backup"] = new(
             t => { File.CreateSymbolicLink(t.Save, "/dev/zero"); File.WriteAllBytes(t.Backup, FrenchBackup); },
             null, 1, Restored,
@@ -116,7 +117,7 @@ public sealed class DataFolderStartTests : IDisposable
             {
                 Assert.Equal("/dev/zero", new FileInfo(t.Aside.Single()).LinkTarget); // the link moved, not the device
                 Assert.Equal(FrenchBackup, File.ReadAllBytes(t.Save));
-            }),
+            }, Logged: "save.atgame cannot be read: it is not a regular file"),
         ["a socket and no backup"] = new(
             t =>
             {
@@ -125,7 +126,16 @@ public sealed class DataFolderStartTests : IDisposable
                 t.socket.Bind(new UnixDomainSocketEndPoint(t.Save));
             },
             null, 0, SetAsideEnglish,
-            (t, game) => Assert.Equal(EntryKind.File, new DiskFileSystem(t.folder).KindOf(t.Save))),
+            (t, game) => Assert.Equal(EntryKind.File, new DiskFileSystem(t.folder).KindOf(t.Save)), Logged: "save.atgame cannot be read: it is not a regular file"),
+        ["a pipe where the temporary file goes"] = new(
+            t => { File.WriteAllBytes(t.Save, FrenchBackup); Assert.Equal(0, mkfifo(t.Save + ".tmp", 0b110_110_110)); },
+            null, 1, [],
+            (t, game) =>
+            {
+                game.Host.Tap("language"); // a write that neither waits on the pipe nor fails
+                Assert.Equal((-1, 240), (OnDisk(t.Save).lanindex, OnDisk(t.Save).coins));
+                Assert.False(File.Exists(t.Save + ".tmp"));
+            }),
         ["a folder with a good backup"] = new(
             t => { Directory.CreateDirectory(t.Save); File.WriteAllText(Path.Combine(t.Save, "kept.txt"), "mine"); File.WriteAllBytes(t.Backup, FrenchBackup); },
             null, 1, Restored,
@@ -135,7 +145,7 @@ public sealed class DataFolderStartTests : IDisposable
                 game.Host.Tap("language"); // and saving works again
                 var saved = OnDisk(t.Save);
                 Assert.Equal((-1, 240), (saved.lanindex, saved.coins));
-            }),
+            }, Logged: "save.atgame cannot be read: it is a folder"),
         ["a save the player may not open, with a good backup"] = new(
             t => { File.WriteAllBytes(t.Save, Record(r => r.coins = 999)); File.WriteAllBytes(t.Backup, FrenchBackup); },
             f => f.Unreadable.Add(Path.Combine(f.DataFolder, SavesXMLLogic.FileName)),
@@ -148,7 +158,7 @@ public sealed class DataFolderStartTests : IDisposable
                 Assert.Equal(999, OnDisk(t.Save).coins);
                 Assert.Equal(FrenchBackup, File.ReadAllBytes(t.Backup));
                 Assert.Empty(t.Aside);
-            }),
+            }, Logged: "save.atgame cannot be opened and is left as it is: UnauthorizedAccessException"),
         ["a save the player may not open, and no backup"] = new(
             t => File.WriteAllBytes(t.Save, Record(r => r.coins = 999)),
             f => f.Unreadable.Add(Path.Combine(f.DataFolder, SavesXMLLogic.FileName)),
@@ -159,7 +169,7 @@ public sealed class DataFolderStartTests : IDisposable
                 Assert.Equal((1, 0, 100), (game.Host.CurrentScreen, game.Saved().lanindex, game.Saved().coins));
                 Assert.Equal(999, OnDisk(t.Save).coins);
                 Assert.Equal(["save.atgame"], Directory.GetFileSystemEntries(t.folder).Select(Path.GetFileName));
-            }),
+            }, Logged: "save.atgame cannot be opened and is left as it is"),
         ["a read-only data folder"] = new(
             t => File.WriteAllBytes(t.Save, Record(r => { r.lanindex = 2; r.coins = 70; })),
             f => f.ReadOnly = true,
@@ -169,7 +179,7 @@ public sealed class DataFolderStartTests : IDisposable
                 game.Host.Tap("language");
                 Assert.Equal((0, -1, 70), (game.Host.CurrentScreen, game.Saved().lanindex, game.Saved().coins));
                 Assert.Equal(2, OnDisk(t.Save).lanindex);
-            }),
+            }, Logged: "Файл сохранений не найден"),
         ["a read-only data folder on the first start"] = new(
             t => { },
             f => f.ReadOnly = true,
@@ -179,7 +189,7 @@ public sealed class DataFolderStartTests : IDisposable
                 game.Host.Tap(game.Host.Get("languages").GetChild(5));
                 Assert.Equal((1, "SPIEL"), (game.Host.CurrentScreen, game.Host.Text("play")));
                 Assert.Empty(Directory.GetFileSystemEntries(t.folder));
-            }),
+            }, Logged: "Файл сохранений не найден"),
     };
 
     // The list shows; the record keeps every other field until a language is chosen, and then too.
@@ -216,6 +226,7 @@ public sealed class DataFolderStartTests : IDisposable
         Assert.Equal(state.Screen, game.Host.CurrentScreen);
         if (state.Screen == 0) Assert.Equal(7, LanguageButtons(game));
         Assert.DoesNotContain(game.Host.Log.ErrorLines, l => l.StartsWith("Start of", StringComparison.Ordinal));
+        if (state.Logged != null) Assert.Contains(game.Host.Log.ErrorLines, l => l.StartsWith(state.Logged, StringComparison.Ordinal));
         Assert.Equal(state.Told, Told(game));
         state.After(this, game);
     }
