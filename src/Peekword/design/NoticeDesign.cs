@@ -20,9 +20,9 @@ public static class NoticeDesign
         var card = holder.CreateChild("noticeCard").Place(0.5f, 0, 960, 128, 0, 28);
         card.Pivot = new Vector2(0.5f, 0);
         Widgets.Card(card, Palette.Ink, 64);
-        var dot = card.CreateChild("dot").Place(0, 0.5f, 30, 30, 52);
-        dot.Add<Image>().Color = Palette.Sun;
-        dot.GetComponent<Image>()!.CornerRadius = 15;
+        var dot = card.CreateChild("dot").Place(0, 0.5f, 30, 30, 52).Add<Image>();
+        dot.Color = Palette.Sun;
+        dot.CornerRadius = 15;
         var text = card.CreateChild("noticeText").Stretch(100, 10, 48, 10);
         var label = Widgets.Text(text, "", 44, Palette.Card);
         label.Wrap = false; // one line: a long text shrinks instead

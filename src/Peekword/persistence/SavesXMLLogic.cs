@@ -52,9 +52,6 @@ public static partial class SavesXMLLogic
     /// <summary>Whether there is a record to reload: the file, or the record held in memory while the disk refuses it.</summary>
     public static bool RecordExists => held is not null || Files.FileExists(path);
 
-    /// <summary>False while progress stays in memory only (the player has been told).</summary>
-    public static bool Saving => !failing;
-
     /// <summary>The next thing the player should be told about the save file, oldest first.</summary>
     public static bool TryTakeNotice(out SaveNotice notice) => notices.TryDequeue(out notice);
 
