@@ -90,7 +90,8 @@ public sealed class DataFolderStartTests : IDisposable
             null, 1, Restored,
             (t, game) =>
             {
-                Assert.Equal(2L << 30, new FileInfo(t.Aside.Single()).Length); // renamed, not copied
+                Assert.Equal(2L << 30, new FileInfo(t.Aside.Single()).Length);
+                Assert.Equal(0, t.faulty!.Copies); // renamed, not copied
                 Assert.Equal(FrenchBackup, File.ReadAllBytes(t.Save));
                 Assert.Equal("JOUER", game.Host.Text("play"));
             }, Logged: "save.atgame cannot be read: save.atgame is larger than the 1048576 bytes"),

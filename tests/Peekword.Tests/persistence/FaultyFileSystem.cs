@@ -24,6 +24,8 @@ public sealed class FaultyFileSystem(IFileSystem disk) : IFileSystem
     /// <summary>Flushes to the disk: of a file's bytes, and of a folder's entries.</summary>
     public int FileFlushes { get; private set; }
     public int FolderFlushes { get; private set; }
+    /// <summary>Files copied so far: a recovery renames, it never copies.</summary>
+    public int Copies { get; private set; }
 
     public void Reset(int failAt = 0, bool failForGood = false)
     {
@@ -85,7 +87,7 @@ public sealed class FaultyFileSystem(IFileSystem disk) : IFileSystem
     }
 
     public void Move(string from, string to) { Change("move"); disk.Move(from, to); }
-    public void Copy(string from, string to) { Change("copy"); disk.Copy(from, to); }
+    public void Copy(string from, string to) { Change("copy"); Copies++; disk.Copy(from, to); }
     public void Rename(string from, string to) { Change("rename"); disk.Rename(from, to); }
     public void Delete(string path) { Change("delete"); disk.Delete(path); }
 
