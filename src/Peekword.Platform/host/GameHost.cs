@@ -138,7 +138,20 @@ public sealed class GameHost
         screens.Current = index;
         screens.LoadCount++;
         var build = screens.Builder(index);
-        Scene.Guard($"building screen {index}", () => build(root));
+        try
+        {
+            build(root);
+        }
+        catch (Exception e)
+        {
+            Platform.Log.Error($"building screen {index}", e);
+            // Nothing of a half-built screen starts: the next hop replaces it with the fallback.
+            if (screens.Fallback is { } fallback && fallback != index)
+            {
+                screens.Load(fallback);
+                return;
+            }
+        }
         Scene.StartPending();
         Scene.FlushDestroyed();
         Platform.Resources.ReleaseUnused(ReferencedPictures());

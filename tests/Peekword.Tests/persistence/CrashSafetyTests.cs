@@ -16,7 +16,8 @@ public class CrashSafetyTests : IDisposable
     [Fact]
     public void A_saving_process_killed_at_each_file_operation_always_leaves_a_save_that_completed_or_was_under_way()
     {
-        int known = 100, knownBackup = 100; // the fresh record the child writes first
+        int known = 100; // the fresh record the child writes first
+        int backedUp = 100; // and the backup takes it too
         for (int run = 0; run < 2 * Operations; run++)
         {
             int killAt = 1 + run % Operations;
@@ -32,12 +33,12 @@ public class CrashSafetyTests : IDisposable
             var saved = SavesValuesData.Decode(File.ReadAllBytes(Path.Combine(folder, "save.atgame")));
             // The last reported save, or the one after it if the kill came between its rename and its report.
             Assert.InRange(saved.coins, reported, reported + 1);
-            // The backup is refreshed right after each save: the one before it, or the same. A kill before
-            // a run's first refresh leaves it as the last run left it.
+            // The backup is the file as this run found it, taken before the run's first save; only a run
+            // killed before it reported anything may have left the one before.
             var backup = SavesValuesData.Decode(File.ReadAllBytes(Path.Combine(folder, "save.atgame.bak")));
-            Assert.InRange(backup.coins, lines.IsEmpty ? knownBackup : reported, saved.coins);
-            knownBackup = backup.coins;
+            Assert.Contains(backup.coins, lines.IsEmpty ? new[] { backedUp, known } : new[] { known });
             known = saved.coins;
+            backedUp = backup.coins;
         }
     }
 

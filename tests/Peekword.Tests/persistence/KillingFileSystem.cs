@@ -31,6 +31,7 @@ sealed class KillingFileSystem(IFileSystem disk, int killAt, bool midWrite) : IF
 
     public string DataFolder => disk.DataFolder;
     public bool FileExists(string path) { Step(); return disk.FileExists(path); }
+    public EntryKind KindOf(string path) { Step(); return disk.KindOf(path); }
     public bool DirectoryExists(string path) { Step(); return disk.DirectoryExists(path); }
     public void CreateDirectory(string path) { Step(); disk.CreateDirectory(path); }
     public Stream OpenWrite(string path) { Step(); return disk.OpenWrite(path); }
@@ -53,6 +54,7 @@ sealed class KillingFileSystem(IFileSystem disk, int killAt, bool midWrite) : IF
 
     public void Move(string from, string to) { Step(); disk.Move(from, to); }
     public void Copy(string from, string to) { Step(); disk.Copy(from, to); }
+    public void Rename(string from, string to) { Step(); disk.Rename(from, to); }
     public void Delete(string path) { Step(); disk.Delete(path); }
     public void FlushDirectory(string path) { Step(); disk.FlushDirectory(path); }
 }
