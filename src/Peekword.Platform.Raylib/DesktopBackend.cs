@@ -52,7 +52,7 @@ public sealed unsafe class DesktopBackend : IBackend
         RL.SetWindowMinSize(180, 320);
         RL.SetTargetFPS(options.TargetFps);
 
-        font = new TextFont(file, options.Codepoints ?? GameCodepoints.All, log);
+        font = new TextFont(file, options.Codepoints, log);
         boxes = RoundedBoxes.TryCreate(log);
         renderer = new RaylibRenderer(font, boxes);
         audio = new AudioDevice(log, options.Audio);

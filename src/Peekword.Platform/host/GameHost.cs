@@ -40,8 +40,6 @@ public sealed class GameHost
     public Scene Scene => Platform.Scene;
     public IBackend Backend => backend;
     public bool Running => !Platform.Screens.QuitRequested && !backend.CloseRequested;
-    /// <summary>Taps delivered to buttons so far.</summary>
-    public int TapCount => pointer.TapCount;
 
     /// <summary>Loads the first screen (build index 0 unless told otherwise) and starts it.</summary>
     public void Start()
@@ -136,7 +134,6 @@ public sealed class GameHost
         Platform.Resources.BeginScreen();
         var root = Scene.ReplaceScreen();
         screens.Current = index;
-        screens.LoadCount++;
         var build = screens.Builder(index);
         Scene.Guard($"building screen {index}", () => build(root));
         Scene.StartPending();

@@ -20,9 +20,6 @@ internal sealed class PointerRouter
 
     public PointerRouter(Scene scene) => this.scene = scene;
 
-    /// <summary>Taps delivered so far (for tests and diagnostics).</summary>
-    public int TapCount { get; private set; }
-
     public void Reset()
     {
         if (pressedButton != null) pressedButton.IsPressed = false;
@@ -69,7 +66,6 @@ internal sealed class PointerRouter
         Reset();
         if (target is null || button is null || !button.Interactable) return;
         if (HitTest(window) != target) return;
-        TapCount++;
         button.Click();
     }
 

@@ -87,8 +87,6 @@ public sealed partial class ScreenObject
         return child;
     }
 
-    public int GetSiblingIndex() => Parent?.children.IndexOf(this) ?? 0;
-
     /// <summary>Moves this object to a position among its siblings (clamped to the valid range).</summary>
     public void SetSiblingIndex(int index)
     {

@@ -16,8 +16,6 @@ public sealed class Screens
     /// <summary>The screen requested for the end of this frame, if any.</summary>
     public int? Requested { get; private set; }
     public bool QuitRequested { get; private set; }
-    /// <summary>Number of screen loads so far.</summary>
-    public int LoadCount { get; internal set; }
 
     public void Load(int index)
     {

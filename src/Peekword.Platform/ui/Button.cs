@@ -18,7 +18,6 @@ public sealed class Button : Component
 
     public void AddListener(Action handler) => handlers.Add(handler);
     public void RemoveListener(Action handler) => handlers.Remove(handler);
-    public void RemoveAllListeners() => handlers.Clear();
     public int ListenerCount => handlers.Count;
 
     /// <summary>Runs the handlers as a tap does, each guarded on its own.</summary>

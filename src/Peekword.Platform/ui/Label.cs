@@ -53,9 +53,6 @@ public sealed class Label : Graphic
         }
     }
 
-    /// <summary>The font size used at the last draw, after shrinking.</summary>
-    public float DrawnFontSize => fittedSize;
-
     internal override void Draw(in DrawContext ctx)
     {
         if (text.Length == 0) return;

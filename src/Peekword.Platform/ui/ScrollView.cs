@@ -16,7 +16,6 @@ public sealed class ScrollView : Component
     public float MaxScroll => Content is null ? 0 : MathF.Max(0, Content.LayoutSize.Y - Owner.LayoutSize.Y);
 
     public void ScrollBy(float units) => Scroll = Math.Clamp(Scroll + units, 0, MaxScroll);
-    public void ScrollTo(float units) => Scroll = Math.Clamp(units, 0, MaxScroll);
 
     internal void ApplyToContent()
     {
