@@ -34,6 +34,9 @@ public sealed class HeadlessBackend : IBackend
         while (queue.Count > 0) into.Add(queue.Dequeue());
     }
 
+    /// <summary>The test's clock does not run while it waits: only input already queued counts.</summary>
+    public bool WaitForInput(double seconds) => queue.Count > 0;
+
     public void BeginFrame(Color clear) => renderer.Begin();
     public void EndFrame() => FramesDrawn++;
 

@@ -79,10 +79,11 @@ internal sealed class PointerRouter
     public ScreenObject? HitTest(Vector2 window)
     {
         // Overlay first, then kept objects, then the screen: the reverse of draw order.
-        return Hit(scene.Overlay, window) ?? Hit(scene.Persistent, window) ?? Hit(scene.ScreenRoot, window);
+        var top = scene.Modal.Top;
+        return Hit(scene.Overlay, window, top) ?? Hit(scene.Persistent, window, top) ?? Hit(scene.ScreenRoot, window, top);
     }
 
-    static ScreenObject? Hit(ScreenObject o, Vector2 p)
+    static ScreenObject? Hit(ScreenObject o, Vector2 p, ScreenObject? top)
     {
         if (!o.ActiveSelf || o.IsDestroyed) return null;
         if (o.Scale.X == 0 || o.Scale.Y == 0 || o.WorldScale.X == 0 || o.WorldScale.Y == 0) return null;
@@ -91,8 +92,9 @@ internal sealed class PointerRouter
         {
             var kids = o.ChildList;
             for (int i = kids.Count - 1; i >= 0; i--)
-                if (Hit(kids[i], p) is { } hit) return hit;
+                if (Hit(kids[i], p, top) is { } hit) return hit;
         }
+        if (o == top) return o; // the top modal panel takes what nothing on it took: nothing under it is reached
         if (!inside) return null;
         if (o.BlocksTaps) return o;
         return o.GetComponent<Button>() is { Interactable: true } ? o : null;
@@ -102,7 +104,7 @@ internal sealed class PointerRouter
     {
         for (var o = hit; o != null; o = o.Parent)
             if (o.GetComponent<ScrollView>() is { } v) return v;
-        if (hit != null) return null; // something above took the press
+        if (hit != null || scene.Modal.IsOpen) return null; // something above took the press
         foreach (var v in scene.ScreenRoot.GetComponentsInChildren<ScrollView>(includeInactive: false))
             if (v.Owner.ActiveInHierarchy && v.Owner.ContainsWindowPoint(window)) return v;
         return null;
