@@ -21,7 +21,7 @@ public sealed unsafe class DesktopBackend : IBackend
     readonly AudioDevice audio;
     readonly InputReader input;
     // Seconds between event polls while idle: input is seen within a frame's time.
-    const double IdlePoll = 1.0 / 120;
+    const double IdlePoll = 1.0 / 100;
 
     readonly List<InputEvent> waiting = new();
     bool inFrame, framePresented, disposed, polled = true;
@@ -138,7 +138,8 @@ public sealed unsafe class DesktopBackend : IBackend
             if (waiting.Count > 0 || Width != width || Height != height || RL.WindowShouldClose()) return true;
             double left = seconds - clock.Elapsed.TotalSeconds;
             if (left <= 0) return false;
-            RL.WaitTime(Math.Min(left, IdlePoll));
+            // A plain sleep: raylib's own wait spins through the last part of every wait.
+            Thread.Sleep(TimeSpan.FromSeconds(Math.Min(left, IdlePoll)));
             RL.PollInputEvents();
             polled = true;
         }

@@ -15,7 +15,7 @@ public sealed class GameHost
     /// <summary>Frames still run after the last one in which something happened, for what reacts a frame late.</summary>
     const int SettleFrames = 2;
     /// <summary>While idle the window is drawn again this often, in case the system lost its picture.</summary>
-    const double IdleRefresh = 1.0;
+    const double IdleRefresh = 2.0;
     const float IdleFrameTime = 1f / 60;
 
     readonly IBackend backend;
