@@ -76,6 +76,28 @@ public sealed class HeadlessHost : IDisposable
     public string Text(string name) => Get(name).GetComponentInChildren<Label>()?.Text
         ?? throw new InvalidOperationException($"{name} has no label");
 
+    /// <summary>
+    /// Lets <paramref name="seconds"/> pass as the desktop loop does: a frame whenever one is needed, a
+    /// frame when a wait falls due, and in between the clock runs on without frames. Returns the frames run.
+    /// </summary>
+    public int Idle(double seconds)
+    {
+        double until = Now + seconds - 1e-9;
+        int frames = 0;
+        while (Now < until)
+        {
+            if (!Host.NeedsFrame && !Backend.WaitForInput(0))
+            {
+                double next = Host.NextWakeAt is { } wake ? Math.Min(wake - FrameTime, until) : until;
+                if (next > Now) Host.PassIdle(next - Now);
+                if (Host.NextWakeAt is not { } due || due > Now + FrameTime) break;
+            }
+            Frame();
+            frames++;
+        }
+        return frames;
+    }
+
     /// <summary>Presses and releases on an object's centre, then runs one frame.</summary>
     public void Tap(ScreenObject target)
     {

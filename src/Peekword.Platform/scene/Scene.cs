@@ -115,6 +115,9 @@ public sealed class Scene
 
     internal void NoteStructure() => StructureVersion++;
 
+    /// <summary>Objects the layout passes have placed so far (tests see that a pass lays out only what changed).</summary>
+    internal int Placed { get; set; }
+
     /// <summary>Activations, attachments or destructions wait to be settled.</summary>
     internal bool HasUnsettled => activationChanged || pendingDestroy.Count > 0;
 

@@ -81,6 +81,7 @@ public sealed partial class ScreenObject
 
     void Place(Vector2 parentSize, Vector2 parentScale, Vector2 parentOrigin)
     {
+        Scene.Placed++;
         var before = LayoutSize;
         ComputeRect(parentSize);
         var s = Scale;
