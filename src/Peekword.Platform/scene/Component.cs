@@ -68,6 +68,21 @@ public abstract class Component
     /// <summary>Layout and drawing: the object's look this frame (a pressed button draws smaller and darker).</summary>
     internal virtual void AdjustLook(ref Vector2 scale, ref Color tint) { }
 
+    /// <summary>Input: takes taps now (a disabled button does not: taps go to what lies beneath it).</summary>
+    internal virtual bool TakesTaps => false;
+
+    /// <summary>Input: a press on it began, moved off or on again, or ended.</summary>
+    internal virtual void ShowPressed(bool pressed) { }
+
+    /// <summary>Input: a press and a release on it.</summary>
+    internal virtual void Tap() { }
+
+    /// <summary>Input: a drag or the wheel moves it by this many reference units (a scroll view).</summary>
+    internal virtual void DragBy(float units) { }
+
+    /// <summary>Input: reference units per wheel notch.</summary>
+    internal virtual float WheelStep => 0;
+
     public T? GetComponent<T>() where T : class => Owner.GetComponent<T>();
     public T? GetComponentInChildren<T>() where T : class => Owner.GetComponentInChildren<T>();
 
@@ -97,4 +112,8 @@ internal enum ComponentChannels
     Arrange = 2,
     /// <summary>Uses <see cref="Component.AdjustLook"/>.</summary>
     Look = 4,
+    /// <summary>Takes taps: <see cref="Component.TakesTaps"/>, <see cref="Component.ShowPressed"/>, <see cref="Component.Tap"/>.</summary>
+    Tap = 8,
+    /// <summary>Takes drags and the wheel: <see cref="Component.DragBy"/>, <see cref="Component.WheelStep"/>.</summary>
+    Drag = 16,
 }

@@ -34,7 +34,10 @@ public sealed class Button : Component
     public void RemoveListener(Action handler) => handlers.Remove(handler);
     public int ListenerCount => handlers.Count;
 
-    internal override ComponentChannels Channels => ComponentChannels.Look;
+    internal override ComponentChannels Channels => ComponentChannels.Look | ComponentChannels.Tap;
+    internal override bool TakesTaps => Interactable;
+    internal override void ShowPressed(bool pressed) => IsPressed = pressed && Interactable;
+    internal override void Tap() => Click();
 
     internal override void AdjustLook(ref Vector2 scale, ref Color tint)
     {
