@@ -121,6 +121,17 @@ public class LifecycleTests
     }
 
     [Fact]
+    public void Screens_that_keep_asking_for_each_other_stop_after_a_few_loads_and_it_is_logged()
+    {
+        using var host = TestScreens.Host(
+            root => root.CreateChild("a").Add(new Probe { Journal = new(), OnStart = p => p.Platform.Screens.Load(1) }),
+            root => root.CreateChild("b").Add(new Probe { Journal = new(), OnStart = p => p.Platform.Screens.Load(0) }));
+        Assert.Contains(host.Log.ErrorLines, l => l.Contains("after 8 loads in one frame"));
+        Assert.Null(host.Platform.Screens.Requested);
+        host.Frame();
+    }
+
+    [Fact]
     public void Kept_objects_survive_screen_changes()
     {
         var j = new List<string>();
