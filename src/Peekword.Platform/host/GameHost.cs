@@ -105,8 +105,9 @@ public sealed class GameHost
         get
         {
             var next = Scene.Routines.NextWakeAt;
-            foreach (var load in Platform.Ads.Pending)
-                if (load.Decided && (next is null || load.DueAt < next)) next = load.DueAt;
+            var pending = Platform.Ads.Pending;
+            for (int i = 0; i < pending.Count; i++) // by index: asked between frames, and must not allocate
+                if (pending[i] is { Decided: true } load && (next is null || load.DueAt < next)) next = load.DueAt;
             return next;
         }
     }
