@@ -73,7 +73,7 @@ internal sealed class PointerRouter
     public void Wheel(Vector2 window, float notches)
     {
         var target = DraggableAt(HitTest(window), window);
-        target?.DragBy(-notches * target.WheelStep);
+        target?.DragBy(-notches * target.WheelUnits);
     }
 
     /// <summary>The top-most object under a window point that takes taps, or null.</summary>

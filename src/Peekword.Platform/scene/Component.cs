@@ -81,7 +81,7 @@ public abstract class Component
     internal virtual void DragBy(float units) { }
 
     /// <summary>Input: reference units per wheel notch.</summary>
-    internal virtual float WheelStep => 0;
+    internal virtual float WheelUnits => 0;
 
     public T? GetComponent<T>() where T : class => Owner.GetComponent<T>();
     public T? GetComponentInChildren<T>() where T : class => Owner.GetComponentInChildren<T>();
@@ -114,6 +114,6 @@ internal enum ComponentChannels
     Look = 4,
     /// <summary>Takes taps: <see cref="Component.TakesTaps"/>, <see cref="Component.ShowPressed"/>, <see cref="Component.Tap"/>.</summary>
     Tap = 8,
-    /// <summary>Takes drags and the wheel: <see cref="Component.DragBy"/>, <see cref="Component.WheelStep"/>.</summary>
+    /// <summary>Takes drags and the wheel: <see cref="Component.DragBy"/>, <see cref="Component.WheelUnits"/>.</summary>
     Drag = 16,
 }

@@ -23,12 +23,12 @@ public sealed class ScrollView : Component
     }
 
     /// <summary>Reference units per wheel notch.</summary>
-    public float UnitsPerNotch = 120;
+    public float WheelStep = 120;
     public float Scroll => scroll;
 
     internal override ComponentChannels Channels => ComponentChannels.Arrange | ComponentChannels.Drag;
     internal override void DragBy(float units) => ScrollBy(units);
-    internal override float WheelStep => UnitsPerNotch;
+    internal override float WheelUnits => WheelStep;
 
     protected override void Awake() => Owner.ClipsChildren = true;
 
