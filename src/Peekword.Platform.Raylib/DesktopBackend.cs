@@ -20,7 +20,11 @@ public sealed unsafe class DesktopBackend : IBackend
     readonly RoundedBoxes? boxes;
     readonly AudioDevice audio;
     readonly InputReader input;
-    bool inFrame, framePresented, disposed;
+    // Seconds between event polls while idle: input is seen within a frame's time.
+    const double IdlePoll = 1.0 / 100;
+
+    readonly List<InputEvent> waiting = new();
+    bool inFrame, framePresented, disposed, polled = true;
 
     public DesktopBackend(DesktopOptions options, ILog log)
     {
@@ -52,7 +56,7 @@ public sealed unsafe class DesktopBackend : IBackend
         RL.SetWindowMinSize(180, 320);
         RL.SetTargetFPS(options.TargetFps);
 
-        font = new TextFont(file, options.Codepoints ?? GameCodepoints.All, log);
+        font = new TextFont(file, options.Codepoints, log);
         boxes = RoundedBoxes.TryCreate(log);
         renderer = new RaylibRenderer(font, boxes);
         audio = new AudioDevice(log, options.Audio);
@@ -104,7 +108,42 @@ public sealed unsafe class DesktopBackend : IBackend
         foreach (var size in sizes) font.AtlasFor(size);
     }
 
-    public void PollInput(List<InputEvent> into) => input.Poll(into);
+    public void PollInput(List<InputEvent> into)
+    {
+        into.AddRange(waiting);
+        waiting.Clear();
+        // Raylib's button and wheel state last until its next poll: read them once per poll.
+        if (!polled) return;
+        polled = false;
+        input.Poll(into);
+    }
+
+    /// <summary>
+    /// Polls the window's events every few milliseconds without drawing or swapping, so the picture on
+    /// screen stays and neither this process nor the X server draws anything while nothing happens.
+    /// </summary>
+    public bool WaitForInput(double seconds)
+    {
+        if (waiting.Count > 0) return true;
+        if (inFrame) return false;
+        var clock = System.Diagnostics.Stopwatch.StartNew();
+        int width = Width, height = Height;
+        while (true)
+        {
+            if (polled)
+            {
+                polled = false;
+                input.Poll(waiting);
+            }
+            if (waiting.Count > 0 || Width != width || Height != height || RL.WindowShouldClose()) return true;
+            double left = seconds - clock.Elapsed.TotalSeconds;
+            if (left <= 0) return false;
+            // A plain sleep: raylib's own wait spins through the last part of every wait.
+            Thread.Sleep(TimeSpan.FromSeconds(Math.Min(left, IdlePoll)));
+            RL.PollInputEvents();
+            polled = true;
+        }
+    }
 
     public void BeginFrame(Color clear)
     {
@@ -121,6 +160,7 @@ public sealed unsafe class DesktopBackend : IBackend
         renderer.ResetClips();
         RL.EndDrawing();    // presents, polls input, waits for the frame rate
         framePresented = true;
+        polled = true;
     }
 
     public Texture? LoadTexture(byte[] encoded, string extension, string name)

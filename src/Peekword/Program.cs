@@ -21,7 +21,7 @@ public static class Program
             return 0;
         }
 
-        var dataFolder = command.DataDir ?? DiskFileSystem.DefaultDataFolder();
+        var dataFolder = command.DataDir ?? DiskFileSystem.DefaultDataFolder(Settings.DataFolderName);
         using var log = new FileLog(Path.Combine(dataFolder, "peekword.log"), Console.Error);
         var files = new DiskFileSystem(dataFolder);
         GameSetup.Prepare(files, log);
@@ -31,6 +31,8 @@ public static class Program
             using var backend = new DesktopBackend(new DesktopOptions
             {
                 FontPath = Path.Combine(baseDir, "assets", "fonts", "Comfortaa-Bold.ttf"),
+                Codepoints = GameCodepoints.All,
+                Title = Settings.WindowTitle,
                 Width = command.Width,
                 Height = command.Height,
             }, log);

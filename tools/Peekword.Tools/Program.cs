@@ -33,7 +33,7 @@ public static class Program
                     return LoadFonts(packFontPaths, FontsBeside(args[1]), stderr) is { } packFonts ? Pack(args[1], args[2], packFonts, stdout, stderr) : 1;
                 case "import" when args.Count >= 2 && ImportOptions(args) is var (dataDir, importFonts):
                     return LoadFonts(importFonts, Path.Combine(AppContext.BaseDirectory, "fonts"), stderr) is { } fonts2
-                        ? ImportCommand.Run(args[1], dataDir ?? DiskFileSystem.DefaultDataFolder(), fonts2, stdout, stderr) : 1;
+                        ? ImportCommand.Run(args[1], dataDir ?? DiskFileSystem.DefaultDataFolder(LevelResources.DataFolderName), fonts2, stdout, stderr) : 1;
                 case "--help" or "-h" or "help":
                     stdout.WriteLine(Usage);
                     return 0;

@@ -18,8 +18,6 @@ public sealed class Screens
     public bool QuitRequested { get; private set; }
     /// <summary>The screen shown instead of one whose build throws; null to keep what was built.</summary>
     public int? Fallback { get; set; }
-    /// <summary>Number of screen loads so far.</summary>
-    public int LoadCount { get; internal set; }
 
     public void Load(int index)
     {

@@ -14,17 +14,19 @@ public sealed class DiskFileSystem : IFileSystem
 
     public string DataFolder { get; }
 
-    /// <summary>The per-user data folder of the game on this system.</summary>
-    public static string DefaultDataFolder()
+    /// <summary>The per-user data folder of an application on this system, named by the application.</summary>
+    public static string DefaultDataFolder(string appFolder)
     {
+        if (string.IsNullOrWhiteSpace(appFolder) || appFolder.IndexOfAny(['/', '\\']) >= 0 || appFolder is "." or "..")
+            throw new ArgumentException($"not a folder name: {appFolder}", nameof(appFolder));
         if (OperatingSystem.IsWindows())
-            return Path.Combine(Environment.GetFolderPath(Environment.SpecialFolder.LocalApplicationData), "Peekword");
+            return Path.Combine(Environment.GetFolderPath(Environment.SpecialFolder.LocalApplicationData), appFolder);
         var home = Environment.GetFolderPath(Environment.SpecialFolder.UserProfile);
         if (OperatingSystem.IsMacOS())
-            return Path.Combine(home, "Library", "Application Support", "Peekword");
+            return Path.Combine(home, "Library", "Application Support", appFolder);
         var xdg = Environment.GetEnvironmentVariable("XDG_DATA_HOME");
         var root = !string.IsNullOrEmpty(xdg) && Path.IsPathRooted(xdg) ? xdg : Path.Combine(home, ".local", "share");
-        return Path.Combine(root, "Peekword");
+        return Path.Combine(root, appFolder);
     }
 
     public bool FileExists(string path) => File.Exists(path);

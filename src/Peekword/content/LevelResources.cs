@@ -14,6 +14,8 @@ public static partial class LevelResources
     public const string PlayerMount = "player-levels";
     /// <summary>The player's levels, inside the data folder.</summary>
     public const string PlayerFolder = "levels";
+    /// <summary>Name of the per-user data folder that holds progress and the player's levels; the game and the import command share it.</summary>
+    public const string DataFolderName = "Peekword";
 
     [GeneratedRegex(@"^Level_(0|[1-9][0-9]{0,8})$")] private static partial Regex LevelName();
 

@@ -42,6 +42,14 @@ public static class Settings
     /// </summary>
     public static int ResetAfterLevels(ResourceLoader resources) => Levels(resources);
 
+    // ---- the desktop window ----
+
+    /// <summary>The window's title.</summary>
+    public const string WindowTitle = "Peekword";
+
+    /// <summary>Name of the per-user data folder (Linux: $XDG_DATA_HOME/Peekword).</summary>
+    public const string DataFolderName = Content.LevelResources.DataFolderName;
+
     /// <summary>The store page that lists the maker's other games.</summary>
     public const string DeveloperPage = "https://store.peekword.example/store/apps/developer?id=Peekword+Games";
 }

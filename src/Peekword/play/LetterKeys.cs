@@ -16,8 +16,6 @@ public class LetterKeys : Component
     public MainLogic mainLogic = null!;
     /// <summary>The rules dialog's OK action.</summary>
     public Action? closeRules;
-    /// <summary>The hint menu's panel.</summary>
-    public ScreenObject? hintPanel;
 
     protected override void Start()
     {
@@ -28,19 +26,19 @@ public class LetterKeys : Component
     protected override void Update()
     {
         var input = Platform.Input;
-        // A dialog on top takes the keys, as it takes the taps.
-        if (mainLogic.RatePanel.ActiveSelf || hintPanel is { ActiveSelf: true }) return;
-        if (mainLogic.ReglasPanel.ActiveSelf)
+        // The dialog on top takes the keys, as it takes the taps; Enter presses its button where it has one.
+        var top = Platform.Modal.Top;
+        if (top == mainLogic.ReglasPanel)
         {
             if (input.KeyDown(Key.Enter)) closeRules?.Invoke();
             return;
         }
-        if (mainLogic.LevelComletedPanel.ActiveSelf)
+        if (top == mainLogic.LevelComletedPanel)
         {
             if (input.KeyDown(Key.Enter)) PressNext();
             return;
         }
-        if (mainLogic.unplayableNotice is { ActiveSelf: true }) return;
+        if (top != null || mainLogic.unplayableNotice is { ActiveSelf: true }) return;
 
         foreach (int codepoint in input.Typed)
         {

@@ -1,3 +1,4 @@
+using Peekword.Design;
 using Peekword.Platform;
 using Peekword.Platform.Raylib;
 using Peekword.Tests.Support;
@@ -15,7 +16,10 @@ public sealed class WindowFixture : IDisposable
 
     public WindowFixture()
     {
-        backend = new Lazy<DesktopBackend>(() => new DesktopBackend(new DesktopOptions { FontPath = TestFont.Path, Title = "Peekword window tests" }, Log));
+        backend = new Lazy<DesktopBackend>(() => new DesktopBackend(new DesktopOptions
+        {
+            FontPath = TestFont.Path, Codepoints = GameCodepoints.All, Title = "Peekword window tests",
+        }, Log));
     }
 
     public MemoryLog Log { get; } = new();

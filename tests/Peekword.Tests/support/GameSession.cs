@@ -40,7 +40,7 @@ sealed class GameSession : IDisposable
         (Translation.LevelIndex, Translation.languageindex) = (level, language);
         resources ??= levels != null ? Pack(levels) : shippedContent ? ShippedResources.Value : FixtureResources.Value;
         Host = new HeadlessHost(GameScreens.All, resources,
-            files: files, seed: seed, random: random, firstScreen: firstScreen, start: false, log: log);
+            new HeadlessOptions { Files = files, Seed = seed, Random = random, FirstScreen = firstScreen, Start = false, Log = log });
         GameSetup.Configure(Host.Platform);
         Host.Host.Start();
     }
