@@ -42,6 +42,7 @@ public sealed unsafe class DesktopBackend : IBackend
             Interlocked.Decrement(ref windows);
             throw;
         }
+        SetIcon(options.IconPath);
         RL.SetExitKey(KeyboardKey.Null);    // Escape is the game's back key, not a quit key
         RL.SetWindowMinSize(180, 320);
         RL.SetTargetFPS(options.TargetFps);
@@ -78,6 +79,26 @@ public sealed unsafe class DesktopBackend : IBackend
             RaylibTrace.Uninstall();
             throw new WindowUnavailableException("no display, or no OpenGL 3.3 driver (raylib's reason is in the log)");
         }
+    }
+
+    void SetIcon(string? path)
+    {
+        // A macOS window has no icon of its own: the bundle's icon stands for it.
+        if (path is null || OperatingSystem.IsMacOS()) return;
+        if (!File.Exists(path))
+        {
+            log.Debug($"window icon {path} is missing");
+            return;
+        }
+        var image = RL.LoadImage(path);
+        if (!RL.IsImageValid(image))
+        {
+            log.Error($"cannot decode the window icon {path}");
+            return;
+        }
+        RL.ImageFormat(ref image, PixelFormat.UncompressedR8G8B8A8);
+        RL.SetWindowIcon(image);
+        RL.UnloadImage(image);
     }
 
     /// <summary>
@@ -158,7 +179,14 @@ public sealed unsafe class DesktopBackend : IBackend
         inFrame = false;
         renderer.ResetClips();
         RL.EndDrawing();    // presents, polls input, waits for the frame rate
+        if (!framePresented) log.Debug($"first frame presented, {SinceProcessStart():0} ms after the process started");
         framePresented = true;
+    }
+
+    static double SinceProcessStart()
+    {
+        try { return (DateTime.Now - System.Diagnostics.Process.GetCurrentProcess().StartTime).TotalMilliseconds; }
+        catch (Exception e) when (e is InvalidOperationException or NotSupportedException or System.ComponentModel.Win32Exception) { return double.NaN; }
     }
 
     public Texture? LoadTexture(byte[] encoded, string extension, string name)

@@ -38,6 +38,7 @@ public static class Program
             using var backend = new DesktopBackend(new DesktopOptions
             {
                 FontPath = Path.Combine(baseDir, "assets", "fonts", "Comfortaa-Bold.ttf"),
+                IconPath = Path.Combine(baseDir, "assets", "icons", "peekword-128.png"),
                 Width = command.Width,
                 Height = command.Height,
             }, log);
