@@ -11,6 +11,7 @@ if [ "${1:-}" = "--remove" ]; then
     size=$(basename "$(dirname "$(dirname "$icon")")")
     rm -f "$data/icons/hicolor/$size/apps/peekword.png"
   done
+  command -v gtk-update-icon-cache >/dev/null 2>&1 && gtk-update-icon-cache -q -t "$data/icons/hicolor" 2>/dev/null || true
   echo "Peekword removed from the application menu"
   exit 0
 fi
