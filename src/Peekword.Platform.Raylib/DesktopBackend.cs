@@ -68,10 +68,10 @@ public sealed unsafe class DesktopBackend : IBackend
             RL.SetConfigFlags(ConfigFlags.ResizableWindow);
             RaylibTrace.WatchWindowStart(reason => EndProcess(options.Title, reason));
             RL.InitWindow(Math.Max(1, options.Width), Math.Max(1, options.Height), options.Title);
-            RaylibTrace.EndWindowStart();
         }
         finally
         {
+            RaylibTrace.EndWindowStart();
             if (display != IntPtr.Zero) X11Native.XCloseDisplay(display);
         }
         if (!RL.IsWindowReady())
