@@ -48,7 +48,7 @@ def msbuild_property(name):
 def publish(rid, folder):
     shutil.rmtree(folder, ignore_errors=True)
     subprocess.run(["dotnet", "publish", "src/Peekword", "-c", "Release", "-r", rid, "-o", folder,
-                    "-nologo", "-v", "q", "-p:WarningLevel=4"], cwd=ROOT, check=True)
+                    "-nologo", "-v", "q"], cwd=ROOT, check=True)
 
 
 def text(path, **values):
