@@ -153,7 +153,7 @@ def check(path):
     else:
         with zipfile.ZipFile(path) as z:
             modes = {i.filename: (i.external_attr >> 16) & 0o777 for i in z.infolist() if not i.is_dir()}
-            if rid.startswith("osx"):
+            if rid == "osx-arm64":    # Intel Macs run unsigned code; Apple silicon does not
                 macho = {n: z.read(n) for n in modes if n.endswith("/MacOS/Peekword") or n.endswith(".dylib")}
     top = "Peekword.app/Contents/MacOS" if rid.startswith("osx") else name.replace(".tar.gz", "").replace(".zip", "")
     executable, library = NATIVE[rid]
