@@ -17,6 +17,7 @@ sealed class OneClientDisplay : IDisposable
     {
         Number = XServer.FreeNumber(server.Number + 1);
         path = XServer.SocketPath(Number);
+        File.Delete(path);    // left over: nobody answers on it
         listener.Bind(new UnixDomainSocketEndPoint(path));
         listener.Listen(8);
         _ = Task.Run(() => Serve(server.Number));

@@ -1,5 +1,6 @@
 using System.Diagnostics;
 using System.Net.Sockets;
+using System.Runtime.InteropServices;
 
 namespace Peekword.Tests.Raylib;
 
@@ -44,12 +45,27 @@ sealed class XServer : IDisposable
         throw new InvalidOperationException("no free X display number between :130 and :199");
     }
 
-    /// <summary>A display number with neither a lock file nor a socket.</summary>
+    /// <summary>
+    /// The first display number from <paramref name="from"/> that no live server holds: a lock file whose server
+    /// has gone, or a socket nobody answers, is left over, and a new server clears it.
+    /// </summary>
     public static int FreeNumber(int from)
     {
         int n = from;
-        while (File.Exists($"/tmp/.X{n}-lock") || File.Exists(SocketPath(n))) n++;
+        while (LockHeld(n) || Accepts(SocketPath(n))) n++;
         return n;
+    }
+
+    static bool LockHeld(int n)
+    {
+        try
+        {
+            return int.TryParse(File.ReadAllText($"/tmp/.X{n}-lock").Trim(), out int pid) && Directory.Exists($"/proc/{pid}");
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            return File.Exists($"/tmp/.X{n}-lock");
+        }
     }
 
     static bool Accepts(string path)
@@ -64,11 +80,16 @@ sealed class XServer : IDisposable
         catch (SocketException) { return false; }
     }
 
+    [DllImport("libc", EntryPoint = "kill")]
+    static extern int Signal(int pid, int signal);
+
+    /// <summary>Stops the server politely, so that it removes its lock file and socket.</summary>
     public void Dispose()
     {
         if (!process.HasExited)
         {
-            process.Kill();
+            Signal(process.Id, 15);
+            if (!process.WaitForExit(5000)) process.Kill();
             process.WaitForExit(5000);
         }
         process.Dispose();
