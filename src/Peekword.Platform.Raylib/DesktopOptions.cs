@@ -8,6 +8,8 @@ public sealed record DesktopOptions
     public int Width { get; init; } = 540;
     public int Height { get; init; } = 960;
     public string Title { get; init; } = "";
+    /// <summary>A PNG for the window's icon (the title bar, the task switcher); none when null or missing.</summary>
+    public string? IconPath { get; init; }
     public int TargetFps { get; init; } = 60;
     /// <summary>False keeps the audio device closed: every sound call does nothing.</summary>
     public bool Audio { get; init; } = true;
