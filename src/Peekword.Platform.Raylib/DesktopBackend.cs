@@ -1,6 +1,16 @@
 using System.Diagnostics.CodeAnalysis;
 using System.Numerics;
 using Raylib_cs;
+using Peekword.Platform.Backend;
+using Peekword.Platform.Hosting;
+using Peekword.Platform.Raylib.InputDevices;
+using Peekword.Platform.Raylib.Resources;
+using Peekword.Platform.Raylib.Sounds;
+using Peekword.Platform.Raylib.Text;
+using Peekword.Platform.Resources;
+using Peekword.Platform.Services;
+using Peekword.Platform.Sounds;
+using Color = Peekword.Platform.Services.Color;
 
 namespace Peekword.Platform.Raylib;
 

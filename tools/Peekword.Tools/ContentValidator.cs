@@ -1,7 +1,8 @@
 using System.Text;
 using System.Text.RegularExpressions;
 using Peekword.Content;
-using Peekword.Platform;
+using Peekword.Platform.Hosting;
+using Peekword.Platform.Resources;
 using Peekword.State;
 
 namespace Peekword.Tools;

@@ -1,6 +1,10 @@
 using System.Numerics;
 using Peekword.Design;
-using Peekword.Platform;
+using Peekword.Platform.Advertising;
+using Peekword.Platform.Animation;
+using Peekword.Platform.Scenes;
+using Peekword.Platform.Services;
+using Peekword.Platform.UI;
 using Peekword.State;
 
 namespace Peekword.Bench;

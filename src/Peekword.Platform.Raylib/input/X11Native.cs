@@ -1,6 +1,6 @@
 using System.Runtime.InteropServices;
 
-namespace Peekword.Platform.Raylib;
+namespace Peekword.Platform.Raylib.InputDevices;
 
 /// <summary>The few Xlib and XInput2 calls the click watcher needs (64-bit layouts).</summary>
 internal static unsafe class X11Native

@@ -1,4 +1,4 @@
-namespace Peekword.Platform;
+namespace Peekword.Platform.Advertising;
 
 /// <summary>Argument of a failed load: why no advertisement came.</summary>
 public sealed class AdFailedEventArgs(string message) : EventArgs

@@ -1,6 +1,9 @@
 using System.Numerics;
+using Peekword.Platform.Scenes;
+using Peekword.Platform.Services;
+using Peekword.Platform.UI;
 
-namespace Peekword.Platform;
+namespace Peekword.Platform.Advertising;
 
 /// <summary>Colours and small builders shared by the advertisement strip and cards.</summary>
 internal static class AdLook

@@ -1,4 +1,6 @@
-namespace Peekword.Platform;
+using Peekword.Platform.Scenes;
+using Peekword.Platform.Services;
+namespace Peekword.Platform.Advertising;
 
 /// <summary>
 /// The advertising SDK, reached as <c>Platform.Ads</c>. No real network is reachable from the

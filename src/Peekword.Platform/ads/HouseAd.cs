@@ -1,4 +1,4 @@
-namespace Peekword.Platform;
+namespace Peekword.Platform.Advertising;
 
 /// <summary>The texts of one house advertisement for the game itself; shown in turn.</summary>
 internal sealed record HouseAd(string Title, string Tagline, string Body, string Action)

@@ -1,4 +1,4 @@
-namespace Peekword.Platform;
+namespace Peekword.Platform.Advertising;
 
 /// <summary>
 /// The game's one rewarded-video object (<c>Platform.Ads.RewardedVideo</c>). A load returns at

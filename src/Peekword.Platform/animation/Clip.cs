@@ -1,6 +1,8 @@
 using System.Numerics;
+using Peekword.Platform.Scenes;
+using Peekword.Platform.Services;
 
-namespace Peekword.Platform;
+namespace Peekword.Platform.Animation;
 
 /// <summary>A key of a clip track: the value reached at a time, eased in from the previous key.</summary>
 public readonly record struct Keyframe<T>(float Time, T Value, Ease Ease = Ease.OutCubic);

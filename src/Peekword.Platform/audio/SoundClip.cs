@@ -1,4 +1,4 @@
-namespace Peekword.Platform;
+namespace Peekword.Platform.Sounds;
 
 /// <summary>A decoded sound owned by a backend.</summary>
 public abstract class SoundClip : IDisposable

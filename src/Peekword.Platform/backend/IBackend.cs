@@ -1,6 +1,9 @@
 using System.Numerics;
+using Peekword.Platform.Resources;
+using Peekword.Platform.Services;
+using Peekword.Platform.Sounds;
 
-namespace Peekword.Platform;
+namespace Peekword.Platform.Backend;
 
 /// <summary>
 /// What the host needs from a window system: input, drawing, textures and sound.

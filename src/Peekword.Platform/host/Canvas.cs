@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Peekword.Platform;
+namespace Peekword.Platform.Hosting;
 
 /// <summary>The portrait reference canvas, scaled uniformly into the window and centred.</summary>
 public static class Canvas

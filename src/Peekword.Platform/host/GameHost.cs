@@ -1,7 +1,14 @@
 using System.Diagnostics;
 using System.Numerics;
+using Peekword.Platform.Advertising;
+using Peekword.Platform.Backend;
+using Peekword.Platform.Resources;
+using Peekword.Platform.Scenes;
+using Peekword.Platform.Services;
+using Peekword.Platform.Sounds;
+using Peekword.Platform.UI;
 
-namespace Peekword.Platform;
+namespace Peekword.Platform.Hosting;
 
 /// <summary>
 /// Runs the game on one thread, a frame at a time, in the order written on <see cref="Component"/>:

@@ -1,7 +1,11 @@
 using System.Buffers.Binary;
 using System.Numerics;
+using Peekword.Platform.Backend;
+using Peekword.Platform.Resources;
+using Peekword.Platform.Services;
+using Peekword.Platform.Sounds;
 
-namespace Peekword.Platform;
+namespace Peekword.Platform.Hosting;
 
 /// <summary>
 /// A backend without a window: input comes from a queue the test fills, drawing is counted,

@@ -1,4 +1,4 @@
-namespace Peekword.Platform;
+namespace Peekword.Platform.Resources;
 
 /// <summary>A decoded picture owned by a backend.</summary>
 public abstract class Texture : IDisposable

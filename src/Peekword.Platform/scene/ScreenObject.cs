@@ -1,6 +1,8 @@
 using System.Numerics;
+using Peekword.Platform.Animation;
+using Peekword.Platform.Services;
 
-namespace Peekword.Platform;
+namespace Peekword.Platform.Scenes;
 
 /// <summary>
 /// One object of a screen: a node of the tree with a rectangle layout in reference units,

@@ -1,4 +1,4 @@
-namespace Peekword.Platform;
+namespace Peekword.Platform.Services;
 
 /// <summary>
 /// Writes "time LEVEL line" to a log file and to standard error. The file is kept small: past

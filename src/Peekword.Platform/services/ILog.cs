@@ -1,4 +1,4 @@
-namespace Peekword.Platform;
+namespace Peekword.Platform.Services;
 
 /// <summary>Debug and error log. Lines never reach the player.</summary>
 public interface ILog

@@ -1,6 +1,7 @@
 using System.Numerics;
+using Peekword.Platform.Backend;
 
-namespace Peekword.Platform;
+namespace Peekword.Platform.Services;
 
 /// <summary>
 /// Keys and typed characters of the current frame, as the game sees them: none while the top modal

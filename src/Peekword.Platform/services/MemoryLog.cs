@@ -1,4 +1,4 @@
-namespace Peekword.Platform;
+namespace Peekword.Platform.Services;
 
 /// <summary>Keeps log lines in memory, optionally passing them on; the headless host reads them.</summary>
 public sealed class MemoryLog : ILog

@@ -1,4 +1,4 @@
-namespace Peekword.Platform;
+namespace Peekword.Platform.Storage;
 
 /// <summary>
 /// The files the game may touch: its private data folder, and for the authoring tool any path.

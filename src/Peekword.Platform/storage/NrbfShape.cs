@@ -1,4 +1,4 @@
-namespace Peekword.Platform;
+namespace Peekword.Platform.Storage;
 
 /// <summary>The member types the MS-NRBF codec knows.</summary>
 public enum NrbfMemberKind

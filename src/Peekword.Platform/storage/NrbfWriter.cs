@@ -1,7 +1,7 @@
 using System.Buffers.Binary;
 using System.Text;
 
-namespace Peekword.Platform;
+namespace Peekword.Platform.Storage;
 
 /// <summary>
 /// Writes one object of a <see cref="NrbfClassShape"/> as an MS-NRBF stream, laid out the way

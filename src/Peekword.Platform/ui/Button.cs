@@ -1,6 +1,8 @@
 using System.Numerics;
+using Peekword.Platform.Scenes;
+using Peekword.Platform.Services;
 
-namespace Peekword.Platform;
+namespace Peekword.Platform.UI;
 
 /// <summary>
 /// A tappable control. A tap is a press and a release on the same button; handlers run in the

@@ -1,6 +1,11 @@
 using System.Numerics;
+using Peekword.Platform.Backend;
+using Peekword.Platform.Hosting;
+using Peekword.Platform.Resources;
+using Peekword.Platform.Scenes;
+using Peekword.Platform.Services;
 
-namespace Peekword.Platform;
+namespace Peekword.Platform.UI;
 
 /// <summary>What a graphic needs to draw itself this frame.</summary>
 public readonly struct DrawContext

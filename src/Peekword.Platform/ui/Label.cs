@@ -1,6 +1,8 @@
 using System.Numerics;
+using Peekword.Platform.Backend;
+using Peekword.Platform.Services;
 
-namespace Peekword.Platform;
+namespace Peekword.Platform.UI;
 
 public enum HAlign { Left, Center, Right }
 public enum VAlign { Top, Middle, Bottom }

@@ -1,4 +1,5 @@
-namespace Peekword.Platform;
+using Peekword.Platform.Services;
+namespace Peekword.Platform.UI;
 
 /// <summary>
 /// An outline effect: around the text when its object has a label, otherwise a border

@@ -1,4 +1,5 @@
-namespace Peekword.Platform;
+using Peekword.Platform.Services;
+namespace Peekword.Platform.UI;
 
 /// <summary>A horizontal bar filled to Value of Maximum.</summary>
 public sealed class ProgressBar : Graphic

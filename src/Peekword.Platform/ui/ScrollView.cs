@@ -1,4 +1,5 @@
-namespace Peekword.Platform;
+using Peekword.Platform.Scenes;
+namespace Peekword.Platform.UI;
 
 /// <summary>
 /// A vertically scrolling viewport: its object clips its children, and <see cref="Content"/>

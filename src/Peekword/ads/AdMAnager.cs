@@ -2,6 +2,8 @@ using System.Globalization;
 using Peekword.Design;
 using Peekword.Persistence;
 using Peekword.Platform;
+using Peekword.Platform.Advertising;
+using Peekword.Platform.Scenes;
 using Peekword.Play;
 using Peekword.State;
 

@@ -1,5 +1,5 @@
 using System.Text.RegularExpressions;
-using Peekword.Platform;
+using Peekword.Platform.Resources;
 
 namespace Peekword.Content;
 

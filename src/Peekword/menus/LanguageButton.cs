@@ -1,6 +1,9 @@
 using System.Globalization;
 using Peekword.Persistence;
 using Peekword.Platform;
+using Peekword.Platform.Scenes;
+using Peekword.Platform.Services;
+using Peekword.Platform.UI;
 using Peekword.Play;
 using Peekword.Sound;
 using Peekword.State;

@@ -1,4 +1,6 @@
-using Peekword.Platform;
+using Peekword.Platform.Advertising;
+using Peekword.Platform.Hosting;
+using Peekword.Platform.UI;
 
 namespace Peekword.Tests.Ads;
 

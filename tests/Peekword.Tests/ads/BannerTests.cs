@@ -1,5 +1,7 @@
 using System.Numerics;
-using Peekword.Platform;
+using Peekword.Platform.Advertising;
+using Peekword.Platform.Hosting;
+using Peekword.Platform.Services;
 
 namespace Peekword.Tests.Ads;
 

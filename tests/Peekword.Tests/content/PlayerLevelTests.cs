@@ -2,7 +2,8 @@ extern alias tools;
 
 using Peekword.Menus;
 using Peekword.Persistence;
-using Peekword.Platform;
+using Peekword.Platform.Hosting;
+using Peekword.Platform.UI;
 using Peekword.Tests.Play;
 using Peekword.Tests.State;
 using Peekword.Tests.Support;

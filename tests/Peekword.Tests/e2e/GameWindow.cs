@@ -74,7 +74,7 @@ sealed class GameWindow : IDisposable
             var record = SavesValuesData.Decode(File.ReadAllBytes(SavePath));
             return ready(record) ? record : null;
         }
-        catch (Exception e) when (e is IOException or Peekword.Platform.NrbfDecodeException) { return null; }
+        catch (Exception e) when (e is IOException or Peekword.Platform.Storage.NrbfDecodeException) { return null; }
     });
 
     public bool WaitForExit(TimeSpan time) => process.WaitForExit(time);

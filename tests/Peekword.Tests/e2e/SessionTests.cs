@@ -1,6 +1,7 @@
 using Peekword.Ads;
 using Peekword.Design;
-using Peekword.Platform;
+using Peekword.Platform.Advertising;
+using Peekword.Platform.Backend;
 using Peekword.Persistence;
 using Peekword.Play;
 using Peekword.State;
@@ -247,8 +248,8 @@ public sealed class SessionTests
         Assert.Empty(host.Log.ErrorLines);
     }
 
-    static Peekword.Platform.Button Cell(Peekword.Platform.HeadlessHost host, int level) =>
-        host.Get("level" + level).GetComponentInChildren<Peekword.Platform.Button>()!;
+    static Peekword.Platform.UI.Button Cell(Peekword.Platform.Hosting.HeadlessHost host, int level) =>
+        host.Get("level" + level).GetComponentInChildren<Peekword.Platform.UI.Button>()!;
 
     // A level just opened: one entry per word in each list, fillers topping the pool up to its size.
     static void AssertFreshLevel(SavesValuesData d, int lang, List<string> words)

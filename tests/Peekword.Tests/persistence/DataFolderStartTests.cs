@@ -1,7 +1,8 @@
 using System.Net.Sockets;
 using System.Runtime.InteropServices;
 using Peekword.Persistence;
-using Peekword.Platform;
+using Peekword.Platform.Storage;
+using Peekword.Platform.UI;
 using Peekword.State;
 using Peekword.Tests.State;
 using Peekword.Tests.Play;

@@ -1,4 +1,4 @@
-using Peekword.Platform;
+using Peekword.Platform.Storage;
 
 namespace Peekword.Tests.Persistence;
 

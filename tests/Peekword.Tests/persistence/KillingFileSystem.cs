@@ -1,5 +1,5 @@
 using System.Diagnostics;
-using Peekword.Platform;
+using Peekword.Platform.Storage;
 
 namespace Peekword.Tests.Persistence;
 

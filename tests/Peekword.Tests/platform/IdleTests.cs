@@ -1,4 +1,10 @@
 using Peekword.Platform;
+using Peekword.Platform.Advertising;
+using Peekword.Platform.Animation;
+using Peekword.Platform.Backend;
+using Peekword.Platform.Hosting;
+using Peekword.Platform.Scenes;
+using Peekword.Platform.UI;
 
 namespace Peekword.Tests.Platform;
 

@@ -1,4 +1,6 @@
-using Peekword.Platform;
+using Peekword.Platform.Hosting;
+using Peekword.Platform.Services;
+using Peekword.Platform.UI;
 using Peekword.Play;
 using Peekword.State;
 using Peekword.Tests.State;

@@ -1,7 +1,7 @@
 using System.Numerics;
 using Peekword.Design;
 using Peekword.Persistence;
-using Peekword.Platform;
+using Peekword.Platform.Advertising;
 using Peekword.Play;
 using Peekword.State;
 using Peekword.Tests.State;

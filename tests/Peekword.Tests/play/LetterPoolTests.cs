@@ -1,5 +1,7 @@
 using System.Numerics;
-using Peekword.Platform;
+using Peekword.Platform.Backend;
+using Peekword.Platform.Services;
+using Peekword.Platform.UI;
 using Peekword.Play;
 using Peekword.State;
 using Peekword.Tests.State;

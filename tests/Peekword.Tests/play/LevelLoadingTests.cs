@@ -1,6 +1,6 @@
 extern alias tools;
 
-using Peekword.Platform;
+using Peekword.Platform.Hosting;
 using Peekword.Play;
 using Peekword.State;
 using Peekword.Tests.Content;

@@ -1,8 +1,9 @@
 using System.Diagnostics;
 using System.Numerics;
 using System.Text;
-using Peekword.Platform;
+using Peekword.Platform.Backend;
 using Peekword.Platform.Raylib;
+using Peekword.Platform.Services;
 using Peekword.Tests.Support;
 using Xunit.Abstractions;
 using RL = Raylib_cs.Raylib;

@@ -1,5 +1,5 @@
 using System.Runtime.InteropServices;
-using Peekword.Platform;
+using Peekword.Platform.Services;
 using RL = Raylib_cs.Raylib;
 
 namespace Peekword.Tests.Raylib;

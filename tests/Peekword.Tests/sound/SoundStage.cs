@@ -1,6 +1,12 @@
 using Peekword.Design;
 using Peekword.Persistence;
-using Peekword.Platform;
+using Peekword.Platform.Hosting;
+using Peekword.Platform.Resources;
+using Peekword.Platform.Scenes;
+using Peekword.Platform.Services;
+using Peekword.Platform.Sounds;
+using Peekword.Platform.Storage;
+using Peekword.Platform.UI;
 using Peekword.Sound;
 using Peekword.Tests.Support;
 

@@ -123,5 +123,5 @@ public class LayoutTablesTests
         Assert.Equal(138f / 255f, Translation.borderImCol[5].R);
     }
 
-    static (int, int, int) Bytes(Peekword.Platform.Color c) => (c.R8, c.G8, c.B8);
+    static (int, int, int) Bytes(Peekword.Platform.Services.Color c) => (c.R8, c.G8, c.B8);
 }

@@ -1,4 +1,4 @@
-using Peekword.Platform;
+using Peekword.Platform.Services;
 using Peekword.State;
 
 namespace Peekword.Tests.State;

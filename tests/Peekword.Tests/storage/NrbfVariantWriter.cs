@@ -1,6 +1,6 @@
 using System.Buffers.Binary;
 using System.Text;
-using Peekword.Platform;
+using Peekword.Platform.Storage;
 
 namespace Peekword.Tests.Storage;
 

@@ -1,7 +1,7 @@
 using System.Formats.Nrbf;
 using System.Text;
 using Peekword.Persistence;
-using Peekword.Platform;
+using Peekword.Platform.Storage;
 
 namespace Peekword.Tests.Storage;
 

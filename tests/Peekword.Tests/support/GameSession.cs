@@ -2,7 +2,9 @@ extern alias tools;
 
 using Peekword.Design;
 using Peekword.Persistence;
-using Peekword.Platform;
+using Peekword.Platform.Hosting;
+using Peekword.Platform.Services;
+using Peekword.Platform.Storage;
 using Peekword.Sound;
 using Peekword.State;
 using Peekword.Tests.Content;
