@@ -86,7 +86,7 @@ public sealed unsafe class DesktopBackend : IBackend
         finally
         {
             RaylibTrace.EndWindowStart();
-            if (display != IntPtr.Zero) X11Native.XCloseDisplay(display);
+            if (display != IntPtr.Zero) _ = X11Native.XCloseDisplay(display);
         }
         if (!RL.IsWindowReady())
         {
@@ -164,7 +164,7 @@ public sealed unsafe class DesktopBackend : IBackend
     /// <summary>The game's font: which glyphs it lacks, which were drawn without a glyph.</summary>
     public TextFont Font => font;
     /// <summary>"Failed to package character" warnings raylib has logged (a font atlas lost glyphs).</summary>
-    public int PackageFailures => RaylibTrace.PackageFailures;
+    public static int PackageFailures => RaylibTrace.PackageFailures;
     /// <summary>True when quick clicks are caught from X11 raw events (see <see cref="X11ClickWatcher"/>).</summary>
     public bool UsesRawClicks => input.UsesRawClicks;
     /// <summary>Presses raylib's per-frame button state alone showed; quick clicks are missing from it.</summary>

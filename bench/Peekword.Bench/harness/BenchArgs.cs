@@ -10,9 +10,9 @@ public static class BenchArgs
     {
         var a = Parse(args);
         var o = new FrameBench.Options();
-        if (a.TryGetValue("frames", out var f)) o = o with { Frames = Int(f) };
-        if (a.TryGetValue("blocks", out var b)) o = o with { Blocks = Int(b) };
-        if (a.TryGetValue("warmup", out var w)) o = o with { Warmup = Int(w) };
+        if (a.TryGetValue("frames", out var f)) o = o with { Frames = ParseInt(f) };
+        if (a.TryGetValue("blocks", out var b)) o = o with { Blocks = ParseInt(b) };
+        if (a.TryGetValue("warmup", out var w)) o = o with { Warmup = ParseInt(w) };
         if (a.TryGetValue("soak", out var s)) o = o with { SoakSeconds = double.Parse(s, CultureInfo.InvariantCulture) };
         if (a.TryGetValue("resources", out var r)) o = o with { Resources = r };
         if (a.TryGetValue("screenshot", out var shot)) o = o with { Screenshot = shot };
@@ -36,7 +36,7 @@ public static class BenchArgs
     public static int Startup(string[] args)
     {
         var a = Parse(args);
-        return StartupBench.Run(Int(a.GetValueOrDefault("runs", "10")), a.GetValueOrDefault("resources"));
+        return StartupBench.Run(ParseInt(a.GetValueOrDefault("runs", "10")), a.GetValueOrDefault("resources"));
     }
 
     /// <summary>"game --data-dir DIR [--resources DIR]" or "bare --sizes 22,36,72".</summary>
@@ -46,7 +46,7 @@ public static class BenchArgs
         return args[0] switch
         {
             "game" => StartupChildren.Game(a["data-dir"], a.GetValueOrDefault("resources")),
-            "bare" => StartupChildren.Bare(a["sizes"].Split(',').Select(Int).ToArray()),
+            "bare" => StartupChildren.Bare(a["sizes"].Split(',').Select(ParseInt).ToArray()),
             _ => throw new ArgumentException($"no start-up child '{args[0]}'"),
         };
     }
@@ -55,9 +55,9 @@ public static class BenchArgs
     {
         var a = Parse(args);
         bool game = a.GetValueOrDefault("screen") == "game";
-        return EnterPlayBench.Run(Int(a.GetValueOrDefault("entries", "10")), a.GetValueOrDefault("resources"),
+        return EnterPlayBench.Run(ParseInt(a.GetValueOrDefault("entries", "10")), a.GetValueOrDefault("resources"),
             game ? GameScreens.All[3] : StandInPlayScreen.Build, game ? "the game's play screen (build index 3)" : "stand-in play screen");
     }
 
-    public static int Int(string s) => int.Parse(s, CultureInfo.InvariantCulture);
+    public static int ParseInt(string s) => int.Parse(s, CultureInfo.InvariantCulture);
 }

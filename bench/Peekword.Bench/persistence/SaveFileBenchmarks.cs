@@ -92,6 +92,7 @@ public class SaveFileBenchmarks
     }
 
     [Benchmark(Description = "read + decode (game)")]
+    [System.Diagnostics.CodeAnalysis.SuppressMessage("Performance", "CA1822", Justification = "BenchmarkDotNet measures instance methods beside their setup.")]
     public void ReadDecode() => new SaveValue().LoadSave();
 
     [Benchmark(Description = "read + deserialize (BinaryFormatter)")]

@@ -33,20 +33,20 @@ public sealed class Ads
     public AdMode Mode { get; }
 
     /// <summary>Seconds from a load to its outcome (timed modes).</summary>
-    public float LoadDelay = 1f;
+    public float LoadDelay { get; set; } = 1f;
     /// <summary>Length of a rewarded video in seconds.</summary>
-    public float VideoLength = 5f;
+    public float VideoLength { get; set; } = 5f;
     /// <summary>Seconds before an interstitial's close button appears.</summary>
-    public float CloseDelay = 3f;
+    public float CloseDelay { get; set; } = 3f;
     /// <summary>The failure message of every load in <see cref="AdMode.Fail"/>.</summary>
-    public string FailMessage = "Network error";
+    public string FailMessage { get; set; } = "Network error";
     /// <summary>The reward configured for the rewarded-video ad unit.</summary>
-    public AdReward Reward = new("coins", 20);
+    public AdRewardEventArgs Reward { get; set; } = new("coins", 20);
     /// <summary>
     /// Where an advertisement's link leads (an https address of the game's own page), or null to
     /// only raise the leaving-the-application event.
     /// </summary>
-    public string? HouseAddress;
+    public string? HouseAddress { get; set; }
 
     /// <summary>The one rewarded-video object of the game; subscriptions stay until removed.</summary>
     public RewardedVideoAd RewardedVideo { get; }

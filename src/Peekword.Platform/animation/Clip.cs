@@ -19,7 +19,7 @@ public sealed class Clip
 
     public Clip(string name, float length, bool loop = false)
     {
-        if (length < 0) throw new ArgumentOutOfRangeException(nameof(length));
+        ArgumentOutOfRangeException.ThrowIfNegative(length);
         Name = name;
         Length = length;
         Loop = loop;

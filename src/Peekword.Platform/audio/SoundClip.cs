@@ -12,6 +12,7 @@ public abstract class SoundClip : IDisposable
         if (Disposed) return;
         Disposed = true;
         Release();
+        GC.SuppressFinalize(this);
     }
 
     protected abstract void Release();

@@ -60,7 +60,7 @@ public interface IRenderer
     void PopClip();
 }
 
-public enum InputKind { PointerDown, PointerUp, PointerMove, Wheel, KeyDown, Char }
+public enum InputKind { PointerDown, PointerUp, PointerMove, Wheel, KeyDown, Character }
 
 public enum Key { None, Escape, Backspace, Enter, F11, Left, Right, Up, Down, Space }
 
@@ -72,5 +72,5 @@ public readonly record struct InputEvent(InputKind Kind, Vector2 Position = defa
     public static InputEvent Move(Vector2 p) => new(InputKind.PointerMove, p);
     public static InputEvent Scroll(Vector2 p, float wheel) => new(InputKind.Wheel, p, wheel);
     public static InputEvent Press(Key key) => new(InputKind.KeyDown, Key: key);
-    public static InputEvent Typed(int codepoint) => new(InputKind.Char, Codepoint: codepoint);
+    public static InputEvent Typed(int codepoint) => new(InputKind.Character, Codepoint: codepoint);
 }

@@ -192,12 +192,12 @@ public sealed class GameHost
                     if (e.Key == Key.F11) backend.ToggleFullscreen();
                     else if (!keysTaken) Platform.Input.AddKey(e.Key);
                     break;
-                case InputKind.Char:
+                case InputKind.Character:
                     if (!keysTaken) Platform.Input.AddTyped(e.Codepoint);
                     break;
             }
             if (e.Kind is InputKind.PointerDown or InputKind.PointerMove or InputKind.PointerUp)
-                Platform.Input.Pointer = (e.Position - canvasOrigin) * unitsPerPixel;
+                Platform.Input.PointerPosition = (e.Position - canvasOrigin) * unitsPerPixel;
         }
         return events.Count > 0;
     }

@@ -20,6 +20,7 @@ public abstract class Texture : IDisposable
         if (Disposed) return;
         Disposed = true;
         Release();
+        GC.SuppressFinalize(this);
     }
 
     protected abstract void Release();

@@ -35,8 +35,8 @@ public sealed class FileLog : ILog, IDisposable
         }
     }
 
-    public void Debug(string line) => Write("DEBUG", line);
-    public void Error(string line) => Write("ERROR", line);
+    public void WriteDebug(string line) => Write("DEBUG", line);
+    public void WriteError(string line) => Write("ERROR", line);
 
     void Write(string level, string line)
     {

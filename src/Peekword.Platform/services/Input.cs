@@ -21,7 +21,7 @@ public sealed class Input
     public IReadOnlyList<int> Typed => typed;
 
     /// <summary>Pointer position in reference units.</summary>
-    public Vector2 Pointer { get; internal set; }
+    public Vector2 PointerPosition { get; internal set; }
 
     internal void BeginFrame()
     {

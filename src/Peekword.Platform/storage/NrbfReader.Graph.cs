@@ -41,7 +41,7 @@ public static partial class NrbfReader
                 var (name, kind) = members[m];
                 values[m] = kind switch
                 {
-                    NrbfMemberKind.Int32 => slots[m],
+                    NrbfMemberKind.Int32Value => slots[m],
                     NrbfMemberKind.Boolean => slots[m] != 0,
                     NrbfMemberKind.Int32Array => IntArray(slots[m], name),
                     NrbfMemberKind.StringListArray => TextLists(slots[m], name),

@@ -14,7 +14,7 @@ public sealed class Button : Component
     bool pressed;
 
     /// <summary>A disabled button is not hit: taps go to what lies beneath it.</summary>
-    public bool Interactable = true;
+    public bool Interactable { get; set; } = true;
 
     /// <summary>Drawn as pressed this frame.</summary>
     public bool IsPressed
@@ -29,8 +29,8 @@ public sealed class Button : Component
     }
 
     /// <summary>Scale of the pressed look.</summary>
-    public float PressedScale = 0.95f;
-    public float PressedDarken = 0.85f;
+    public float PressedScale { get; set; } = 0.95f;
+    public float PressedDarken { get; set; } = 0.85f;
 
     public void AddListener(Action handler) => handlers.Add(handler);
     public void RemoveListener(Action handler) => handlers.Remove(handler);

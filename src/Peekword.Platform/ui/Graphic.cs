@@ -48,7 +48,7 @@ public readonly struct DrawContext
 public abstract class Graphic : Component
 {
     /// <summary>Drawn at all; an invisible graphic still takes its place in layouts.</summary>
-    public bool Visible = true;
+    public bool Visible { get; set; } = true;
 
     internal abstract void Draw(in DrawContext ctx);
 

@@ -7,9 +7,9 @@ namespace Peekword.Platform.UI;
 /// </summary>
 public sealed class Outline : Graphic
 {
-    public Color Color = Color.Black;
+    public Color Color { get; set; } = Color.Black;
     /// <summary>Thickness in reference units.</summary>
-    public float Thickness = 4;
+    public float Thickness { get; set; } = 4;
 
     internal override void Draw(in DrawContext ctx)
     {

@@ -24,7 +24,7 @@ public sealed class ScrollView : Component
     }
 
     /// <summary>Reference units per wheel notch.</summary>
-    public float WheelStep = 120;
+    public float WheelStep { get; set; } = 120;
     public float Scroll => scroll;
 
     internal override ComponentChannels Channels => ComponentChannels.Arrange | ComponentChannels.Drag;

@@ -20,7 +20,7 @@ public class LanguageButton : Component
     public Template langPrefab = null!;
     public SaveValue saves = new();
     public Color[] col = [];
-    public int indexcolor = 0;
+    public int indexcolor;
 
     protected override void Start()
     {

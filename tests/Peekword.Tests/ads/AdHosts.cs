@@ -26,7 +26,7 @@ sealed class AdJournal
 
     public readonly EventHandler Loaded, Opening, Started, Closed, Left;
     public readonly EventHandler<AdFailedEventArgs> Failed;
-    public readonly EventHandler<AdReward> Rewarded;
+    public readonly EventHandler<AdRewardEventArgs> Rewarded;
 
     public AdJournal()
     {

@@ -210,7 +210,7 @@ public sealed class AdManagerTests
         using var play = PlayDriver.Open(level: 1, record: Words([-1, -1], coins: 100));
         VideoReady(play);
         // Whatever the network's reward, the game pays its own.
-        play.Host.Platform.Ads.Reward = new AdReward("gems", 2.5);
+        play.Host.Platform.Ads.Reward = new AdRewardEventArgs("gems", 2.5);
 
         play.Host.Tap(VideoButton(play));
         Assert.Equal(AdFormat.RewardedVideo, play.Host.Ads.Showing);

@@ -1,3 +1,4 @@
+using System.Globalization;
 using Peekword.Ads;
 using Peekword.Design;
 using Peekword.Platform.Advertising;
@@ -104,7 +105,7 @@ public sealed class SessionTests
         d = player.Saved();
         Assert.Equal((coins, 15), (d.coins, d.colOpens[En][first]));
         Assert.False(videoButton.ActiveSelf);
-        Assert.Equal(coins.ToString(), player.Main.coinsText.Text);
+        Assert.Equal(coins.ToString(CultureInfo.InvariantCulture), player.Main.coinsText.Text);
 
         // The hint menu's video pays 10 openings instead.
         host.Ads.CompleteLoads();

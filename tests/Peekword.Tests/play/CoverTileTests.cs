@@ -116,7 +116,7 @@ public sealed class CoverTileTests
         Assert.Equal(reopened[^1].At, switchBack);
 
         var covers = play.Covers();
-        Assert.All(new[] { 3, 17, 5 }, n => Assert.Equal((true, Translation.allImagecolor[2]), (covers[n].click, covers[n].imColor.Color)));
+        Assert.All([3, 17, 5], n => Assert.Equal((true, Translation.allImagecolor[2]), (covers[n].click, covers[n].imColor.Color)));
         Assert.All(covers.Where(c => !c.click), c => Assert.Equal("5", c.showInd.Text));
         Assert.Equal(0, play.Played("TilePrefab_click"));
     }

@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Globalization;
 using Peekword.Platform.Backend;
 using Peekword.Platform.Services;
 using Peekword.Platform.UI;
@@ -112,7 +113,7 @@ public sealed class LetterPoolTests
 
         Assert.Equal(chosen, play.Pool.saveInt);
         Assert.Equal("WORD" + (char)('A' + chosen), play.Word);
-        Assert.Equal((chosen + 1).ToString(), play.Host.Text("word badge"));
+        Assert.Equal((chosen + 1).ToString(CultureInfo.InvariantCulture), play.Host.Text("word badge"));
         Assert.Equal(play.Pool.imageingame[chosen], play.Pool.foto.Picture);
     }
 

@@ -1,3 +1,4 @@
+using System.Globalization;
 using Peekword.Menus;
 using Peekword.Platform.Advertising;
 using Peekword.Platform.Backend;
@@ -83,7 +84,7 @@ public sealed class PlayControllerTests
         play.Spell();
 
         Assert.Equal(100 + points, play.Session.Saved().coins);
-        Assert.Equal((100 + points).ToString(), play.Main.coinsText.Text);
+        Assert.Equal((100 + points).ToString(CultureInfo.InvariantCulture), play.Main.coinsText.Text);
     }
 
     [Fact]

@@ -95,9 +95,9 @@ public class PresentedFrameTests
 
         public void Dispose()
         {
-            XFree(data);
-            XFree(image);
-            XCloseDisplay(display);
+            _ = XFree(data);
+            _ = XFree(image);
+            _ = XCloseDisplay(display);
         }
     }
 }

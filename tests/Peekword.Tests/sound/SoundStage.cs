@@ -1,3 +1,4 @@
+using System.Diagnostics.CodeAnalysis;
 using Peekword.Design;
 using Peekword.Persistence;
 using Peekword.Platform.Hosting;
@@ -58,6 +59,7 @@ sealed class SoundStage : IDisposable
     public Texture? SwitchPicture => Switch.soundbutton.Picture;
     public WinSound Win => Host.Get("controller").GetComponent<WinSound>()!;
 
+    [SuppressMessage("Performance", "CA1822", Justification = "Asked of the stage: the save it reads is the one its game writes.")]
     public bool StoredSound()
     {
         var record = new SaveValue();

@@ -31,7 +31,7 @@ public static class LevelPhoto
             return null;
         }
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
-        string ext = extension.ToLowerInvariant() == ".jpeg" ? ".jpg" : extension.ToLowerInvariant();
+        string ext = string.Equals(extension, ".jpeg", StringComparison.OrdinalIgnoreCase) ? ".jpg" : extension.ToLowerInvariant();
         var image = Raylib.LoadImageFromMemory(ext, encoded);
         if (!Raylib.IsImageValid(image))
         {
