@@ -5,6 +5,7 @@ using Peekword.Platform.Scenes;
 using Peekword.Platform.Services;
 using Peekword.Platform.Sounds;
 using Peekword.Platform.Storage;
+
 namespace Peekword.Platform;
 
 /// <summary>

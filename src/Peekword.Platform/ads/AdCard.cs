@@ -1,6 +1,7 @@
 using Peekword.Platform.Animation;
 using Peekword.Platform.Scenes;
 using Peekword.Platform.Services;
+
 namespace Peekword.Platform.Advertising;
 
 /// <summary>

@@ -1,5 +1,6 @@
 using Peekword.Platform.Scenes;
 using Peekword.Platform.Services;
+
 namespace Peekword.Platform.Advertising;
 
 /// <summary>

@@ -2,6 +2,7 @@ using Peekword.Platform.Hosting;
 using Peekword.Platform.Scenes;
 using Peekword.Platform.Services;
 using Peekword.Platform.UI;
+
 namespace Peekword.Platform.Advertising;
 
 /// <summary>Builds the banner's strip: the game's icon, a title and a line, and a play button; a tap anywhere follows the link.</summary>

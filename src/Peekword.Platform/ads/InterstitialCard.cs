@@ -1,6 +1,7 @@
 using Peekword.Platform.Scenes;
 using Peekword.Platform.Services;
 using Peekword.Platform.UI;
+
 namespace Peekword.Platform.Advertising;
 
 /// <summary>The interstitial: a house advertisement card whose close button appears after a few seconds.</summary>

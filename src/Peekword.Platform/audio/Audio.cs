@@ -1,4 +1,5 @@
 using Peekword.Platform.Backend;
+
 namespace Peekword.Platform.Sounds;
 
 /// <summary>Sound playback through the backend; silent when the backend has no device.</summary>

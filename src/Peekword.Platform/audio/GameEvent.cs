@@ -1,4 +1,5 @@
 using Peekword.Platform.Services;
+
 namespace Peekword.Platform.Sounds;
 
 /// <summary>A parameterless event whose listeners are configured with the screen.</summary>

@@ -1,5 +1,6 @@
 using Peekword.Platform.Animation;
 using Peekword.Platform.Scenes;
+
 namespace Peekword.Platform.Sounds;
 
 /// <summary>A sound source on an object: plays its clip from the start.</summary>

@@ -2,6 +2,7 @@ using Peekword.Platform.Advertising;
 using Peekword.Platform.Scenes;
 using Peekword.Platform.Services;
 using Peekword.Platform.Storage;
+
 namespace Peekword.Platform.Hosting;
 
 public sealed class HostOptions

@@ -1,4 +1,5 @@
 using Peekword.Platform.Hosting;
+
 namespace Peekword.Platform.Resources;
 
 /// <summary>

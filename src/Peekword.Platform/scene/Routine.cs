@@ -1,4 +1,5 @@
 using Peekword.Platform.Services;
+
 namespace Peekword.Platform.Scenes;
 
 /// <summary>A running step-by-step routine, owned by a component.</summary>

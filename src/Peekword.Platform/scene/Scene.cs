@@ -1,6 +1,7 @@
 using Peekword.Platform.Animation;
 using Peekword.Platform.Hosting;
 using Peekword.Platform.Services;
+
 namespace Peekword.Platform.Scenes;
 
 /// <summary>

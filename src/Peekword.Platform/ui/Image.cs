@@ -1,5 +1,6 @@
 using Peekword.Platform.Resources;
 using Peekword.Platform.Services;
+
 namespace Peekword.Platform.UI;
 
 /// <summary>A picture, or a solid colour when there is none, with rounded corners.</summary>

@@ -1,4 +1,5 @@
 using Peekword.Platform.Services;
+
 namespace Peekword.Platform.UI;
 
 /// <summary>A horizontal bar filled to Value of Maximum.</summary>

@@ -1,4 +1,5 @@
 using Peekword.Platform.Scenes;
+
 namespace Peekword.Platform.UI;
 
 /// <summary>
