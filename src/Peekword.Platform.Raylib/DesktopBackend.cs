@@ -119,6 +119,7 @@ public sealed unsafe class DesktopBackend : IBackend
         if (!inFrame) return;
         inFrame = false;
         renderer.ResetClips();
+        font.EndFrame();
         RL.EndDrawing();    // presents, polls input, waits for the frame rate
         framePresented = true;
     }
