@@ -26,4 +26,15 @@ public static class Machine
         using var p = System.Diagnostics.Process.GetCurrentProcess();
         return p.PeakWorkingSet64;
     }
+
+    /// <summary>The load average now: the machine is shared, so every figure says how busy it was.</summary>
+    public static string Load()
+    {
+        try
+        {
+            var parts = File.ReadAllText("/proc/loadavg").Split(' ');
+            return $"load average {parts[0]} {parts[1]} {parts[2]} (other work was running on this machine)";
+        }
+        catch (IOException) { return "load average unknown"; }
+    }
 }
