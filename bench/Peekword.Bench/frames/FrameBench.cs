@@ -30,7 +30,7 @@ public static class FrameBench
     public static int Run(Options o)
     {
         RecordingBackend recorder = null!;
-        using var game = new RealGame(o.Resources, around: d => recorder = new RecordingBackend(d));
+        using var game = new RealGame(o.Resources, around: d => recorder = new RecordingBackend(d), verbose: true);
         game.OpenLongWord();
         var host = game.Host;
         int closed = game.ClosedTiles;

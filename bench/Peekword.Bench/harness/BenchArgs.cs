@@ -36,14 +36,14 @@ public static class BenchArgs
         return StartupBench.Run(Int(a.GetValueOrDefault("runs", "10")), a.GetValueOrDefault("resources"));
     }
 
-    /// <summary>"game --data-dir DIR [--resources DIR]" or "bare --sizes 22,36,72".</summary>
+    /// <summary>"game --data-dir DIR [--resources DIR]" or "bare".</summary>
     public static int StartupChild(string[] args)
     {
         var a = Parse(args[1..]);
         return args[0] switch
         {
             "game" => StartupChildren.Game(a["data-dir"], a.GetValueOrDefault("resources")),
-            "bare" => StartupChildren.Bare(a["sizes"].Split(',').Select(Int).ToArray()),
+            "bare" => StartupChildren.Bare(),
             _ => throw new ArgumentException($"no start-up child '{args[0]}'"),
         };
     }
@@ -53,6 +53,20 @@ public static class BenchArgs
         var a = Parse(args);
         return EnterPlayBench.Run(Int(a.GetValueOrDefault("entries", "10")), a.GetValueOrDefault("resources"));
     }
+
+    public static int Alloc(string[] args)
+    {
+        var a = Parse(args);
+        return AllocationBench.Run(Double(a.GetValueOrDefault("seconds", "10")), Double(a.GetValueOrDefault("soak", "60")), a.GetValueOrDefault("resources"));
+    }
+
+    public static int Action(string[] args)
+    {
+        var a = Parse(args);
+        return ActionBench.Run(Int(a.GetValueOrDefault("runs", "5")), Int(a.GetValueOrDefault("actions", "200")));
+    }
+
+    public static double Double(string s) => double.Parse(s, CultureInfo.InvariantCulture);
 
     public static int Int(string s) => int.Parse(s, CultureInfo.InvariantCulture);
 }

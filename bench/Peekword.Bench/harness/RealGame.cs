@@ -21,7 +21,7 @@ public sealed class RealGame : IDisposable
     readonly string data;
 
     public RealGame(string? resources, int targetFps = 0, Func<IBackend, IBackend>? around = null,
-        IReadOnlyList<ScreenBuilder>? screens = null)
+        IReadOnlyList<ScreenBuilder>? screens = null, bool verbose = false)
     {
         Log = new MemoryLog();
         data = GameFiles.TempDataFolder();
@@ -30,7 +30,7 @@ public sealed class RealGame : IDisposable
         Resources = GameFiles.Resources(resources);
         Desktop = new DesktopBackend(new DesktopOptions
         {
-            FontPath = GameFiles.Font, TargetFps = targetFps, Audio = false, VerboseRaylibLog = true, Title = "Peekword benchmark",
+            FontPath = GameFiles.Font, TargetFps = targetFps, Audio = false, VerboseRaylibLog = verbose, Title = "Peekword benchmark",
         }, Log);
         Backend = around?.Invoke(Desktop) ?? Desktop;
         Translation.languageindex = 0;
