@@ -121,6 +121,7 @@ public sealed unsafe class DesktopBackend : IBackend
         renderer.ResetClips();
         font.EndFrame();
         RL.EndDrawing();    // presents, polls input, waits for the frame rate
+        NativeHeap.TrimIfReleased();
         framePresented = true;
     }
 

@@ -69,6 +69,7 @@ public static class EnterPlayBench
             visits, clock.Elapsed.TotalSeconds, peak / 1048576.0, before / 1048576.0, now / 1048576.0, GC.GetTotalMemory(false) / 1048576.0,
             string.Join(",", game.Desktop.Font.AtlasSizes), game.Desktop.Font.GlyphsHeld, game.Desktop.Font.AtlasBytes / 1048576.0));
         foreach (var e in game.Log.ErrorLines) Console.WriteLine("error: " + e);
+        if (Environment.GetEnvironmentVariable("BENCH_DEBUG") != null) Machine.PrintMappings();
         return 0;
     }
 

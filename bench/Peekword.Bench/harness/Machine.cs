@@ -37,4 +37,19 @@ public static class Machine
         }
         catch (IOException) { return "load average unknown"; }
     }
+
+    /// <summary>The process's largest memory mappings by resident size (Linux), for finding where memory goes.</summary>
+    public static void PrintMappings()
+    {
+        var rows = new List<(long Kb, string Name)>();
+        string name = "";
+        foreach (var line in File.ReadLines("/proc/self/smaps"))
+        {
+            var f = line.Split(' ', StringSplitOptions.RemoveEmptyEntries);
+            if (f.Length >= 5 && f[0].Contains('-')) name = f.Length >= 6 ? f[5] : "[anon]";
+            else if (f[0] == "Rss:") rows.Add((long.Parse(f[1], System.Globalization.CultureInfo.InvariantCulture), name));
+        }
+        foreach (var g in rows.GroupBy(r => r.Name).Select(g => (Kb: g.Sum(r => r.Kb), g.Key, N: g.Count())).OrderByDescending(g => g.Kb).Take(12))
+            Console.WriteLine($"  {g.Kb / 1024.0,8:0.0} MB  {g.N,5} maps  {g.Key}");
+    }
 }

@@ -39,9 +39,9 @@ public static class StartupChildren
         double frame = t.Elapsed.TotalMilliseconds;
         Console.WriteLine(Mark);
         Console.WriteLine(string.Format(CultureInfo.InvariantCulture,
-            "phases: runtime to Main {0:0} ms, window and font file {1:0} ms, screen built {2:0} ms, first frame {3:0} ms; JIT {5:0} ms for {6} methods; atlases {4} px, {7} glyphs",
+            "phases: runtime to Main {0:0} ms, window and font file {1:0} ms, screen built {2:0} ms, first frame {3:0} ms; JIT {5:0} ms for {6} methods; atlases {4} px, {7} glyphs; peak working set {8:0} MB",
             main, window, screen - window, frame - screen, string.Join(",", backend.Font.AtlasSizes),
-            System.Runtime.JitInfo.GetCompilationTime().TotalMilliseconds, System.Runtime.JitInfo.GetCompiledMethodCount(), backend.Font.GlyphsHeld));
+            System.Runtime.JitInfo.GetCompilationTime().TotalMilliseconds, System.Runtime.JitInfo.GetCompiledMethodCount(), backend.Font.GlyphsHeld, Machine.PeakWorkingSet() / 1048576.0));
         return 0;
     }
 
@@ -62,9 +62,9 @@ public static class StartupChildren
         double frame = t.Elapsed.TotalMilliseconds;
         Console.WriteLine(Mark);
         Console.WriteLine(string.Format(CultureInfo.InvariantCulture,
-            "phases: runtime to Main {0:0} ms, window {1:0} ms, first frame {2:0} ms; JIT {3:0} ms for {4} methods",
+            "phases: runtime to Main {0:0} ms, window {1:0} ms, first frame {2:0} ms; JIT {3:0} ms for {4} methods; peak working set {5:0} MB",
             main, window, frame - window,
-            System.Runtime.JitInfo.GetCompilationTime().TotalMilliseconds, System.Runtime.JitInfo.GetCompiledMethodCount()));
+            System.Runtime.JitInfo.GetCompilationTime().TotalMilliseconds, System.Runtime.JitInfo.GetCompiledMethodCount(), Machine.PeakWorkingSet() / 1048576.0));
         RL.CloseWindow();
         return 0;
     }

@@ -48,6 +48,10 @@ public sealed class RaylibTexture : Texture
     protected override void Release()
     {
         encoded = null;
-        if (uploaded && RL.IsWindowReady()) RL.UnloadTexture(handle);
+        if (uploaded && RL.IsWindowReady())
+        {
+            RL.UnloadTexture(handle);
+            NativeHeap.NoteReleased();
+        }
     }
 }

@@ -134,6 +134,7 @@ public sealed class TextFont : IDisposable
         {
             atlases.Remove(bucket, out var atlas);
             atlas!.Dispose();
+            NativeHeap.NoteReleased();
         }
         idle.Clear();
     }
