@@ -15,10 +15,12 @@ public static class EnterPlayBench
     public static int Run(int entries, string? resources)
     {
         using var game = new RealGame(resources);
+        Trace("started");
         int levels = GameFiles.LevelCount(game.Resources);
         game.Choose(0, 1); // English level 2: real words, no rules dialog over them
         game.Load(2);
         game.Frames(60);
+        Trace("level screen");
         long before = Machine.PeakWorkingSet();
 
         double first = Enter(game);
@@ -40,6 +42,7 @@ public static class EnterPlayBench
         var clock = Stopwatch.StartNew();
         int visits = 0;
         for (int language = 0; language < 7; language++)
+        {
             for (int level = 0; level < levels; level++)
             {
                 Leave(game);
@@ -48,6 +51,8 @@ public static class EnterPlayBench
                 game.Frames(30);
                 visits++;
             }
+            Trace($"language {language}");
+        }
         Leave(game);
         game.Frames(400); // past the atlases' keep time
         long peak = Machine.PeakWorkingSet();
@@ -71,6 +76,12 @@ public static class EnterPlayBench
         foreach (var e in game.Log.ErrorLines) Console.WriteLine("error: " + e);
         if (Environment.GetEnvironmentVariable("BENCH_DEBUG") != null) Machine.PrintMappings();
         return 0;
+    }
+
+    static void Trace(string stage)
+    {
+        if (Environment.GetEnvironmentVariable("BENCH_DEBUG") != null)
+            Console.WriteLine($"  {stage}: working set {Environment.WorkingSet / 1048576.0:0} MB, peak {Machine.PeakWorkingSet() / 1048576.0:0} MB, managed {GC.GetTotalMemory(false) / 1048576.0:0.0} MB");
     }
 
     static double Enter(RealGame game)

@@ -10,7 +10,7 @@ namespace Peekword.Bench;
 /// </summary>
 public static class AllocationBench
 {
-    public static int Run(double seconds, double soak, string? resources)
+    public static int Run(double seconds, double soak, string? resources, string? shots = null)
     {
         using var game = new RealGame(resources);
         var c = CultureInfo.InvariantCulture;
@@ -36,6 +36,7 @@ public static class AllocationBench
                 worst = Math.Max(worst, a);
             }
             Console.WriteLine(string.Format(c, "| {0} | {1} | {2} B | {3} B |", name, frames, total, worst));
+            if (shots != null) game.Host.RunFrame(1 / 60f, Path.GetFullPath(Path.Combine(shots, new string(name.Where(char.IsLetterOrDigit).ToArray()) + ".png")));
             if (Environment.GetEnvironmentVariable("BENCH_DEBUG") != null)
                 foreach (var l in game.Log.DebugLines.Skip(seen)) Console.WriteLine("   " + l);
             seen = game.Log.DebugLines.Count;

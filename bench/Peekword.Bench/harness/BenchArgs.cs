@@ -57,7 +57,8 @@ public static class BenchArgs
     public static int Alloc(string[] args)
     {
         var a = Parse(args);
-        return AllocationBench.Run(Double(a.GetValueOrDefault("seconds", "10")), Double(a.GetValueOrDefault("soak", "60")), a.GetValueOrDefault("resources"));
+        return AllocationBench.Run(Double(a.GetValueOrDefault("seconds", "10")), Double(a.GetValueOrDefault("soak", "60")), a.GetValueOrDefault("resources"),
+            a.GetValueOrDefault("screenshots"));
     }
 
     public static int Action(string[] args)
