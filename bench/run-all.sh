@@ -35,7 +35,7 @@ run() {
   echo "# Peekword benchmarks, $(date -u '+%Y-%m-%d %H:%M UTC'), commit $(git rev-parse --short HEAD), DISPLAY=$DISPLAY"
   run frames --runs 5 --frames 1200
   run alloc --seconds 10 --soak 60
-  run enter-play --entries 10
+  for i in 1 2 3; do run enter-play --entries 10; done   # a fresh process each: first entries and peaks vary
   run startup --runs 10
   run action --runs 5 --actions 200
   if [ "${RUN_MICRO:-1}" != 0 ]; then

@@ -66,9 +66,10 @@ public static class AllocationBench
         game.Scene.Find("hint button")!.GetComponent<Button>()!.Click();
         Measure("play + hint menu");
         game.Scene.Find("HintPanel")!.SetActive(false);
+        game.Host.Platform.Ads.VideoLength = 30; // playing through the whole measurement; its reward (a save) is a player action, not a frame
         AdMAnager.instance!.ShowVideoAD();
-        Measure("play + rewarded video card");
-        game.Frames(60 * 31); // the card ends; the video button comes back 30 s after the next load
+        Measure("play + rewarded video card (playing)");
+        game.Frames(60 * 31); // the card ends and pays
         AdMAnager.instance!.ShowFullScreen();
         Measure("play + interstitial card");
         game.Frames(60 * 10);

@@ -32,6 +32,7 @@ public static class FrameBench
         RecordingBackend recorder = null!;
         using var game = new RealGame(o.Resources, around: d => recorder = new RecordingBackend(d), verbose: true);
         game.OpenLongWord();
+        game.Frames(420); // the atlases of the screens before are let go (and logged) before timing starts
         var host = game.Host;
         int closed = game.ClosedTiles;
 
