@@ -9,14 +9,20 @@ namespace Peekword.Platform.Raylib;
 /// from the smallest label in a small window to the largest title full screen. Atlases are made on first
 /// use of a size bucket (buckets a few percent apart: a glyph is scaled down by at most 12%, 16% below 16 px,
 /// and never scaled up below 256 px). Widths come from the font file, so they are exactly linear in the size.
-/// An atlas holds the glyphs drawn at its size so far, and one no text has used for a few seconds is let go:
-/// a clip that grows a title passes through many sizes once, and another screen's sizes are not kept.
+/// An atlas holds the glyphs drawn at its size so far; once the atlases pass a small budget, those no text has
+/// used for a few seconds are let go: a clip that grows a title passes through many sizes once, and another
+/// screen's sizes are not kept.
 /// </summary>
 public sealed class TextFont : IDisposable
 {
     const int Fallback = '?';
-    /// <summary>Frames an atlas may go undrawn before its texture is released (about five seconds at 60 per second).</summary>
+    /// <summary>Frames an atlas may go undrawn before its texture may be released (about five seconds at 60 per second).</summary>
     const int KeepFrames = 300;
+    /// <summary>
+    /// Atlas bytes kept whatever their use: below this nothing is let go, so a clip that shows a size now and
+    /// then does not make and drop its atlas every time. A screen's text takes well under this.
+    /// </summary>
+    const long KeepBytes = 2 << 20;
 
     readonly TrueTypeFile file;
     readonly ILog log;
@@ -128,6 +134,9 @@ public sealed class TextFont : IDisposable
     {
         frame++;
         if (frame % 60 != 0) return;
+        long held = 0;
+        foreach (var atlas in atlases.Values) held += atlas.Bytes;
+        if (held <= KeepBytes) return;
         foreach (var (bucket, atlas) in atlases)
             if (frame - atlas.LastUsed > KeepFrames) idle.Add(bucket);
         foreach (var bucket in idle)

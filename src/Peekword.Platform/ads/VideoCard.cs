@@ -86,8 +86,13 @@ internal sealed class VideoCard : AdCard
     string Countdown(int left)
     {
         if (left < 0) left = 0;
-        if (left >= countdowns.Length) Array.Resize(ref countdowns, left + 1);
-        return countdowns[left] ??= $"Reward in {left} s";
+        if (left >= countdowns.Length)
+        {
+            // The first frame of a video makes every caption it will show.
+            countdowns = new string[left + 1];
+            for (int i = 0; i <= left; i++) countdowns[i] = $"Reward in {i} s";
+        }
+        return countdowns[left];
     }
 
     void Play(double elapsed)
