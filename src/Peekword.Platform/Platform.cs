@@ -27,6 +27,8 @@ public sealed class Platform
     public Audio Audio { get; }
     public Screens Screens { get; }
     public Scene Scene { get; }
+    /// <summary>What is on top: ask it before acting on keys.</summary>
+    public ModalLayer Modal => Scene.Modal;
     public Ads Ads { get; }
     public Clock Time { get; } = new();
     public Input Input { get; } = new();

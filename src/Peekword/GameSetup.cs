@@ -12,9 +12,17 @@ public static class GameSetup
         SavesXMLLogic.Configure(files, log);
     }
 
-    /// <summary>What the game tells the platform before its first screen: where its advertisements lead.</summary>
+    /// <summary>
+    /// What the game tells the platform before its first screen: where its advertisements lead, that a
+    /// screen which fails to build gives way to the language list, the notice line over every screen, and where
+    /// the player's own levels are.
+    /// </summary>
     public static void Configure(Platform.Platform platform)
     {
         platform.Ads.HouseAddress = Settings.GamePage;
+        platform.Screens.Fallback = 0;
+        NoticeDesign.Build(platform.Scene.Persistent);
+        // The player's own levels (the import command writes them) follow the shipped ones.
+        platform.Resources.Mount(Content.LevelResources.PlayerMount, Path.Combine(platform.Files.DataFolder, Content.LevelResources.PlayerFolder));
     }
 }

@@ -30,7 +30,7 @@ public sealed class RealGame : IDisposable
         Resources = GameFiles.Resources(resources);
         Desktop = new DesktopBackend(new DesktopOptions
         {
-            FontPath = GameFiles.Font, TargetFps = targetFps, Audio = false, VerboseRaylibLog = verbose, Title = "Peekword benchmark",
+            FontPath = GameFiles.Font, Codepoints = Peekword.Design.GameCodepoints.All, TargetFps = targetFps, Audio = false, VerboseRaylibLog = verbose, Title = "Peekword benchmark",
         }, Log);
         Backend = around?.Invoke(Desktop) ?? Desktop;
         Translation.languageindex = 0;

@@ -20,6 +20,8 @@ internal abstract class AdCard
         OpenedAt = ads.Platform.Time.Now;
         Root = ads.CardLayer.CreateChild(name).Stretch();
         Root.BlocksTaps = true;
+        Root.Modal = true;
+        Root.TakesKeys = true; // a full-screen advertisement takes the keys from the game
         AdLook.Fill(Root, dim);
         Panel = Root.CreateChild(name + "Card").Place(0.5f, 0.5f, width, height);
         AdLook.Fill(Panel, AdLook.Card, 56);

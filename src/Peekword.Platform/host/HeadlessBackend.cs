@@ -22,8 +22,8 @@ public sealed class HeadlessBackend : IBackend
     public int Height { get; set; }
     public bool CloseRequested { get; set; }
     public bool Fullscreen { get; private set; }
-    public IRenderer Renderer => renderer;
-    public HeadlessRenderer Recorder => renderer;
+    IRenderer IBackend.Renderer => renderer;
+    public HeadlessRenderer Renderer => renderer;
     public List<string> SoundsPlayed { get; } = new();
     public int FramesDrawn { get; private set; }
 
@@ -33,6 +33,9 @@ public sealed class HeadlessBackend : IBackend
     {
         while (queue.Count > 0) into.Add(queue.Dequeue());
     }
+
+    /// <summary>The test's clock does not run while it waits: only input already queued counts.</summary>
+    public bool WaitForInput(double seconds) => queue.Count > 0;
 
     public void BeginFrame(Color clear) => renderer.Begin();
     public void EndFrame() => FramesDrawn++;
@@ -82,34 +85,30 @@ public sealed class HeadlessBackend : IBackend
     }
 }
 
-/// <summary>Counts draw calls and keeps the texts of the last frame; measures text with fixed advances.</summary>
+/// <summary>Counts draw calls; measures text with fixed advances.</summary>
 public sealed class HeadlessRenderer : IRenderer
 {
-    readonly List<(string Text, Vector2 Position, float Size)> texts = new();
-    int clipDepth;
-
+    /// <summary>Draw calls of the last frame drawn.</summary>
     public int DrawCalls { get; private set; }
-    /// <summary>Texts drawn in the last frame, with their window positions.</summary>
-    public IReadOnlyList<(string Text, Vector2 Position, float Size)> Texts => texts;
-    /// <summary>Record drawn texts (off by default, so the frame loop stays allocation-free).</summary>
-    public bool RecordTexts { get; set; }
+    /// <summary>Pictures drawn in the last frame drawn.</summary>
+    public int TexturesDrawn { get; private set; }
 
     internal void Begin()
     {
         DrawCalls = 0;
-        texts.Clear();
-        clipDepth = 0;
+        TexturesDrawn = 0;
     }
 
     public void FillRect(RectF rect, Color color, float radius) => DrawCalls++;
     public void StrokeRect(RectF rect, Color color, float thickness, float radius) => DrawCalls++;
-    public void DrawTexture(Texture texture, RectF dest, Color tint) => DrawCalls++;
 
-    public void DrawText(ReadOnlySpan<char> text, Vector2 position, float size, Color color)
+    public void DrawTexture(Texture texture, RectF dest, Color tint)
     {
         DrawCalls++;
-        if (RecordTexts) texts.Add((text.ToString(), position, size));
+        TexturesDrawn++;
     }
+
+    public void DrawText(ReadOnlySpan<char> text, Vector2 position, float size, Color color) => DrawCalls++;
 
     // Roughly a bold rounded font: narrow spaces, average letters.
     public float MeasureText(ReadOnlySpan<char> text, float size)
@@ -119,6 +118,6 @@ public sealed class HeadlessRenderer : IRenderer
         return w * size;
     }
 
-    public void PushClip(RectF rect) => clipDepth++;
-    public void PopClip() => clipDepth = Math.Max(0, clipDepth - 1);
+    public void PushClip(RectF rect) { }
+    public void PopClip() { }
 }

@@ -63,6 +63,7 @@ public static class Widgets
     {
         panel = root.CreateChild(name).Stretch();
         panel.BlocksTaps = true;
+        panel.Modal = true;
         panel.Add<Image>().Color = new Color(0.12f, 0.08f, 0.16f, 0.55f);
         var card = panel.CreateChild("card").Place(0.5f, 0.5f, width, height);
         Card(card, Palette.Card, 56);
