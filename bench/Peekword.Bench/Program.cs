@@ -2,11 +2,13 @@ using System.Runtime.CompilerServices;
 using BenchmarkDotNet.Running;
 using Peekword.Bench;
 
-// frames, startup and enter-play run the game in a real window and time it by hand;
+// frames, alloc, startup, enter-play and action run the game in a real window and time it by hand;
 // anything else goes to BenchmarkDotNet (the save-file micro-benchmarks).
 return args.FirstOrDefault() switch
 {
     "frames" => FrameBench.Run(BenchArgs.Frames(args[1..])),
+    "alloc" => BenchArgs.Alloc(args[1..]),
+    "action" => BenchArgs.Action(args[1..]),
     "startup" => BenchArgs.Startup(args[1..]),
     "enter-play" => BenchArgs.EnterPlay(args[1..]),
     "startup-child" => BenchArgs.StartupChild(args[1..]),

@@ -227,7 +227,9 @@ public sealed unsafe class DesktopBackend : IBackend
         if (!inFrame) return;
         inFrame = false;
         renderer.ResetClips();
+        font.EndFrame();
         RL.EndDrawing();    // presents, polls input, waits for the frame rate
+        NativeHeap.TrimIfReleased();
         if (!framePresented) log.Debug($"first frame presented, {SinceProcessStart():0} ms after the process started");
         framePresented = true;
         polled = true;
@@ -251,7 +253,7 @@ public sealed unsafe class DesktopBackend : IBackend
     }
 
     /// <summary>Decodes and uploads a picture with mipmaps; null (and an error line) when it cannot.</summary>
-    internal static Texture2D? Upload(byte[] encoded, string ext, string name, ILog log)
+    internal static Texture2D? Upload(byte[] encoded, string ext, string name, ILog log, int reduction = 1)
     {
         var image = encoded.Length > 0 ? RL.LoadImageFromMemory(ext, encoded) : default;
         if (!RL.IsImageValid(image))
@@ -259,6 +261,7 @@ public sealed unsafe class DesktopBackend : IBackend
             log.Error($"cannot decode image {name} ({ext})");
             return null;
         }
+        if (reduction > 1) RL.ImageResize(ref image, Math.Max(1, image.Width / reduction), Math.Max(1, image.Height / reduction));
         // Photos are mostly drawn smaller than they are: mipmaps keep them smooth instead of grainy.
         // Made on the CPU and uploaded with the picture: software GL's own mipmap pass is slower per photo
         // and costs a tenth of a second the first time.

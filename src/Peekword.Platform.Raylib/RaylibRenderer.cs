@@ -55,8 +55,8 @@ internal sealed class RaylibRenderer : IRenderer
 
     public void DrawTexture(Texture texture, RectF dest, Color tint)
     {
-        if (texture is not RaylibTexture t || t.Disposed || tint.A8 == 0 || !t.TryGetHandle(out var handle)) return;
-        RL.DrawTexturePro(handle, new Rectangle(0, 0, t.Width, t.Height), ToRec(dest), Vector2.Zero, 0, ToColor(tint));
+        if (texture is not RaylibTexture t || t.Disposed || tint.A8 == 0 || !t.TryGetHandle(out var handle, dest.W, dest.H)) return;
+        RL.DrawTexturePro(handle, new Rectangle(0, 0, handle.Width, handle.Height), ToRec(dest), Vector2.Zero, 0, ToColor(tint));
     }
 
     public void DrawText(ReadOnlySpan<char> text, Vector2 position, float size, Color color) =>

@@ -1,87 +1,102 @@
 using System.Diagnostics;
 using System.Globalization;
-using Peekword.Design;
-using Peekword.Platform.Hosting;
-using Peekword.Platform.Raylib;
-using Peekword.Platform.Scenes;
-using Peekword.Platform.Services;
-using Peekword.Platform.Storage;
-using Peekword.State;
 
 namespace Peekword.Bench;
 
 /// <summary>
-/// Entering the play screen from the level screen in the real window: the time from the load request to the
-/// end of the frame that first draws screen 3 (its build, its starts, the level's photos, new font atlases,
-/// layout, drawing, present), the first entry of the process and later ones; then the process's peak memory.
+/// Entering the game's play screen with its real levels, in the real window: from the level screen, the time
+/// from the load request to the end of the frame that first draws the level (its build, its starts, the photo,
+/// the glyphs, layout, drawing, present): the process's first entry, entries of the same level again, entries
+/// of levels not entered before. Then every level in every language is entered and the peak memory read.
 /// </summary>
 public static class EnterPlayBench
 {
-    public static int Run(int entries, string? resources, ScreenBuilder play, string playName)
+    public static int Run(int entries, string? resources)
     {
-        var log = new MemoryLog();
-        var data = GameFiles.TempDataFolder();
-        var files = new DiskFileSystem(data);
-        GameSetup.Prepare(files, log);
-        new Peekword.Persistence.SaveValue { lanindex = 0 }.ValueSave(); // a player who chose English
-        Translation.languageindex = 0;
-        Translation.LevelIndex = 0;
-
-        double build = 0;
-        var screens = GameScreens.All.ToArray();
-        screens[3] = root =>
-        {
-            long t0 = Stopwatch.GetTimestamp();
-            play(root);
-            build = Stopwatch.GetElapsedTime(t0).TotalMilliseconds;
-        };
-        // Uncapped, so the entry frame is timed without the frame-rate wait.
-        using var backend = new DesktopBackend(new DesktopOptions { FontPath = GameFiles.Font, Codepoints = GameCodepoints.All, TargetFps = 0 }, log);
-        var host = new GameHost(backend, new HostOptions
-        {
-            Screens = screens, Log = log, Files = files, ResourceFolder = GameFiles.Resources(resources), FirstScreen = 2,
-        });
-        host.Start();
-        Frames(host, 30);
+        using var game = new RealGame(resources);
+        Trace("started");
+        int levels = GameFiles.LevelCount(game.Resources);
+        game.Choose(0, 1); // English level 2: real words, no rules dialog over them
+        game.Load(2);
+        game.Frames(60);
+        Trace("level screen");
         long before = Machine.PeakWorkingSet();
 
-        var times = new List<double>();
-        var builds = new List<double>();
+        double first = Enter(game);
+        var again = new List<double>();
         for (int i = 0; i < entries; i++)
         {
-            host.Platform.Screens.Load(3); // as the level cell's tap does, during the frame's input
-            long t0 = Stopwatch.GetTimestamp();
-            host.RunFrame(1 / 60f);
-            times.Add(Stopwatch.GetElapsedTime(t0).TotalMilliseconds);
-            builds.Add(build);
-            if (host.Platform.Screens.Current != 3) throw new InvalidOperationException("the play screen did not open");
-            Frames(host, 120); // two seconds of play: the banner arrives, clips run
-            host.Platform.Screens.Load(2);
-            Frames(host, 30);
+            Leave(game);
+            again.Add(Enter(game));
         }
+        var fresh = new List<double>();
+        for (int level = 2; level < Math.Min(levels, 2 + entries); level++)
+        {
+            Leave(game);
+            game.Choose(0, level);
+            fresh.Add(Enter(game));
+        }
+
+        // Every level in every language, as a player trying them all would.
+        var clock = Stopwatch.StartNew();
+        int visits = 0;
+        for (int language = 0; language < 7; language++)
+        {
+            for (int level = 0; level < levels; level++)
+            {
+                Leave(game);
+                game.Choose(language, level);
+                Enter(game);
+                game.Frames(30);
+                visits++;
+            }
+            Trace($"language {language}");
+        }
+        Leave(game);
+        game.Frames(400); // past the atlases' keep time
         long peak = Machine.PeakWorkingSet();
+        long now = Environment.WorkingSet;
 
         var c = CultureInfo.InvariantCulture;
-        var later = times.Skip(1).ToList();
-        Console.WriteLine($"machine: {Machine.Describe()}");
-        Console.WriteLine($"screen: {playName}; {entries} entries from the level screen, window 540x960");
+        Console.WriteLine($"machine: {Machine.Describe()}; {Machine.Load()}");
+        Console.WriteLine($"resources: {game.Resources} ({levels} levels); window 540x960, uncapped");
         Console.WriteLine();
-        Console.WriteLine("| | request to first drawn frame | of which the screen's build |");
-        Console.WriteLine("|---|---:|---:|");
-        Console.WriteLine(string.Format(c, "| first entry of the process | **{0:0.0} ms** (goal < 150) | {1:0.0} ms |", times[0], builds[0]));
-        if (later.Count > 0)
-            Console.WriteLine(string.Format(c, "| later entries, median (max) | {0:0.0} ms ({1:0.0} ms) | {2:0.0} ms |",
-                Percentiles.Median(later), later.Max(), Percentiles.Median(builds.Skip(1).ToList())));
+        Console.WriteLine("| entry | request to first drawn frame |");
+        Console.WriteLine("|---|---:|");
+        Console.WriteLine(string.Format(c, "| first entry of the process (English level 2) | **{0:0.0} ms** (goal ≤ 100) |", first));
+        Console.WriteLine(string.Format(c, "| the same level again, {0} times: median (min–max) | **{1}** (goal ≤ 10) |", again.Count, FrameBench.Spread(again, "0.0", " ms")));
+        if (fresh.Count > 0)
+            Console.WriteLine(string.Format(c, "| a level not entered before, {0} levels: median (min–max) | **{1}** (goal ≤ 10) |", fresh.Count, FrameBench.Spread(fresh, "0.0", " ms")));
         Console.WriteLine();
-        Console.WriteLine(string.Format(c, "peak working set: **{0:0} MB** (goal < 200), {1:0} MB before the first entry",
-            peak / 1048576.0, before / 1048576.0));
-        foreach (var e in log.ErrorLines) Console.WriteLine("error: " + e);
-        try { Directory.Delete(data, true); } catch (IOException) { }
+        Console.WriteLine(string.Format(c, "every level in every language: {0} entries in {1:0.0} s; peak working set **{2:0} MB** (goal ≤ 150), " +
+            "{3:0} MB before the first entry, {4:0} MB at the end; managed heap {5:0.0} MB; font atlases held at the end: {6} ({7} glyphs, {8:0.0} MB)",
+            visits, clock.Elapsed.TotalSeconds, peak / 1048576.0, before / 1048576.0, now / 1048576.0, GC.GetTotalMemory(false) / 1048576.0,
+            string.Join(",", game.Desktop.Font.AtlasSizes), game.Desktop.Font.GlyphsHeld, game.Desktop.Font.AtlasBytes / 1048576.0));
+        foreach (var e in game.Log.ErrorLines) Console.WriteLine("error: " + e);
+        if (Environment.GetEnvironmentVariable("BENCH_DEBUG") != null) Machine.PrintMappings();
         return 0;
     }
 
-    static void Frames(GameHost host, int n)
+    static void Trace(string stage)
     {
-        for (int i = 0; i < n; i++) host.RunFrame(1 / 60f);
+        if (Environment.GetEnvironmentVariable("BENCH_DEBUG") != null)
+            Console.WriteLine($"  {stage}: working set {Environment.WorkingSet / 1048576.0:0} MB, peak {Machine.PeakWorkingSet() / 1048576.0:0} MB, managed {GC.GetTotalMemory(false) / 1048576.0:0.0} MB");
+    }
+
+    static double Enter(RealGame game)
+    {
+        long t0 = Stopwatch.GetTimestamp();
+        game.Load(3);
+        double ms = Stopwatch.GetElapsedTime(t0).TotalMilliseconds;
+        if (game.Controller.GetComponent<Peekword.Play.CreateButtonWithText>()!.textingame.Count == 0)
+            throw new InvalidOperationException($"level {Peekword.State.Translation.LevelIndex + 1} opened without words");
+        return ms;
+    }
+
+    static void Leave(RealGame game)
+    {
+        game.Frames(60); // a second of play: the banner arrives, clips run
+        game.Load(2);
+        game.Frames(10);
     }
 }

@@ -1,5 +1,4 @@
 using System.Globalization;
-using Peekword.Design;
 
 namespace Peekword.Bench;
 
@@ -10,14 +9,12 @@ public static class BenchArgs
     {
         var a = Parse(args);
         var o = new FrameBench.Options();
+        if (a.TryGetValue("runs", out var n)) o = o with { Runs = ParseInt(n) };
         if (a.TryGetValue("frames", out var f)) o = o with { Frames = ParseInt(f) };
         if (a.TryGetValue("blocks", out var b)) o = o with { Blocks = ParseInt(b) };
         if (a.TryGetValue("warmup", out var w)) o = o with { Warmup = ParseInt(w) };
-        if (a.TryGetValue("soak", out var s)) o = o with { SoakSeconds = double.Parse(s, CultureInfo.InvariantCulture) };
         if (a.TryGetValue("resources", out var r)) o = o with { Resources = r };
         if (a.TryGetValue("screenshot", out var shot)) o = o with { Screenshot = shot };
-        if (a.TryGetValue("screen", out var screen) && screen == "game")
-            o = o with { Play = GameScreens.All[3], PlayName = "the game's play screen (build index 3)" };
         return o;
     }
 
@@ -39,14 +36,14 @@ public static class BenchArgs
         return StartupBench.Run(ParseInt(a.GetValueOrDefault("runs", "10")), a.GetValueOrDefault("resources"));
     }
 
-    /// <summary>"game --data-dir DIR [--resources DIR]" or "bare --sizes 22,36,72".</summary>
+    /// <summary>"game --data-dir DIR [--resources DIR]" or "bare".</summary>
     public static int StartupChild(string[] args)
     {
         var a = Parse(args[1..]);
         return args[0] switch
         {
             "game" => StartupChildren.Game(a["data-dir"], a.GetValueOrDefault("resources")),
-            "bare" => StartupChildren.Bare(a["sizes"].Split(',').Select(ParseInt).ToArray()),
+            "bare" => StartupChildren.Bare(),
             _ => throw new ArgumentException($"no start-up child '{args[0]}'"),
         };
     }
@@ -54,10 +51,23 @@ public static class BenchArgs
     public static int EnterPlay(string[] args)
     {
         var a = Parse(args);
-        bool game = a.GetValueOrDefault("screen") == "game";
-        return EnterPlayBench.Run(ParseInt(a.GetValueOrDefault("entries", "10")), a.GetValueOrDefault("resources"),
-            game ? GameScreens.All[3] : StandInPlayScreen.Build, game ? "the game's play screen (build index 3)" : "stand-in play screen");
+        return EnterPlayBench.Run(ParseInt(a.GetValueOrDefault("entries", "10")), a.GetValueOrDefault("resources"));
     }
+
+    public static int Alloc(string[] args)
+    {
+        var a = Parse(args);
+        return AllocationBench.Run(ParseDouble(a.GetValueOrDefault("seconds", "10")), ParseDouble(a.GetValueOrDefault("soak", "60")), a.GetValueOrDefault("resources"),
+            a.GetValueOrDefault("screenshots"));
+    }
+
+    public static int Action(string[] args)
+    {
+        var a = Parse(args);
+        return ActionBench.Run(ParseInt(a.GetValueOrDefault("runs", "5")), ParseInt(a.GetValueOrDefault("actions", "200")));
+    }
+
+    public static double ParseDouble(string s) => double.Parse(s, CultureInfo.InvariantCulture);
 
     public static int ParseInt(string s) => int.Parse(s, CultureInfo.InvariantCulture);
 }

@@ -1,27 +1,47 @@
 namespace Peekword.Bench;
 
-/// <summary>Where the game's font and packaged resources are, seen from the benchmark's output folder.</summary>
+/// <summary>
+/// The game's own build output, where its build packs the levels into Resources/ and copies the font; the
+/// benchmarks read both from there, never from their own output folder (which holds no levels).
+/// </summary>
 public static class GameFiles
 {
-    public static string Font => Path.Combine(AppContext.BaseDirectory, "assets", "fonts", "Comfortaa-Bold.ttf");
+    static string Configuration =>
+        AppContext.BaseDirectory.Contains($"{Path.DirectorySeparatorChar}Debug{Path.DirectorySeparatorChar}") ? "Debug" : "Release";
+
+    /// <summary>src/Peekword/bin/&lt;configuration&gt;/net10.0 of this repository.</summary>
+    public static string GameOutput
+    {
+        get
+        {
+            var dir = new DirectoryInfo(AppContext.BaseDirectory);
+            while (dir != null && !File.Exists(Path.Combine(dir.FullName, "Peekword.slnx"))) dir = dir.Parent;
+            if (dir is null) throw new DirectoryNotFoundException("cannot find the repository root above " + AppContext.BaseDirectory);
+            return Path.Combine(dir.FullName, "src", "Peekword", "bin", Configuration, "net10.0");
+        }
+    }
+
+    public static string Font => Path.Combine(GameOutput, "assets", "fonts", "Comfortaa-Bold.ttf");
 
     /// <summary>
-    /// The packed level resources: beside the benchmark if present, else in the game project's own output of the
-    /// same configuration (the pack step writes there only).
+    /// The packed resources (the game's, or <paramref name="given"/>); throws unless they hold levels with
+    /// words and photos, so no figure is ever taken on the "level without words" notice.
     /// </summary>
     public static string Resources(string? given = null)
     {
-        if (given != null) return Path.GetFullPath(given);
-        var here = Path.Combine(AppContext.BaseDirectory, "Resources");
-        if (Directory.Exists(here)) return here;
-        var dir = new DirectoryInfo(AppContext.BaseDirectory);
-        while (dir != null && !File.Exists(Path.Combine(dir.FullName, "Peekword.slnx"))) dir = dir.Parent;
-        if (dir is null) throw new DirectoryNotFoundException("cannot find the repository root; pass --resources");
-        string config = AppContext.BaseDirectory.Contains($"{Path.DirectorySeparatorChar}Debug{Path.DirectorySeparatorChar}") ? "Debug" : "Release";
-        var game = Path.Combine(dir.FullName, "src", "Peekword", "bin", config, "net10.0", "Resources");
-        if (!Directory.Exists(game)) throw new DirectoryNotFoundException($"no packed resources at {game}; build src/Peekword -c {config} first");
-        return game;
+        var dir = Path.GetFullPath(given ?? Path.Combine(GameOutput, "Resources"));
+        int levels = Directory.Exists(dir)
+            ? Directory.GetDirectories(dir, "Level_*").Count(l =>
+                Directory.Exists(Path.Combine(l, "text")) && Directory.EnumerateFiles(Path.Combine(l, "text")).Any() &&
+                Directory.Exists(Path.Combine(l, "image")) && Directory.EnumerateFiles(Path.Combine(l, "image")).Any())
+            : 0;
+        if (levels == 0)
+            throw new InvalidOperationException(
+                $"NO PACKAGED LEVELS in {dir}: build the game first (dotnet build src/Peekword -c {Configuration}) or pass --resources");
+        return dir;
     }
+
+    public static int LevelCount(string resources) => Directory.GetDirectories(resources, "Level_*").Length;
 
     /// <summary>A fresh data folder for one run.</summary>
     public static string TempDataFolder()

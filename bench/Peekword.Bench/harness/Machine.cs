@@ -26,4 +26,30 @@ public static class Machine
         using var p = System.Diagnostics.Process.GetCurrentProcess();
         return p.PeakWorkingSet64;
     }
+
+    /// <summary>The load average now: the machine is shared, so every figure says how busy it was.</summary>
+    public static string Load()
+    {
+        try
+        {
+            var parts = File.ReadAllText("/proc/loadavg").Split(' ');
+            return $"load average {parts[0]} {parts[1]} {parts[2]} (other work was running on this machine)";
+        }
+        catch (IOException) { return "load average unknown"; }
+    }
+
+    /// <summary>The process's largest memory mappings by resident size (Linux), for finding where memory goes.</summary>
+    public static void PrintMappings()
+    {
+        var rows = new List<(long Kb, string Name)>();
+        string name = "";
+        foreach (var line in File.ReadLines("/proc/self/smaps"))
+        {
+            var f = line.Split(' ', StringSplitOptions.RemoveEmptyEntries);
+            if (f.Length >= 5 && f[0].Contains('-')) name = f.Length >= 6 ? f[5] : "[anon]";
+            else if (f[0] == "Rss:") rows.Add((long.Parse(f[1], System.Globalization.CultureInfo.InvariantCulture), name));
+        }
+        foreach (var g in rows.GroupBy(r => r.Name).Select(g => (Kb: g.Sum(r => r.Kb), g.Key, N: g.Count())).OrderByDescending(g => g.Kb).Take(12))
+            Console.WriteLine($"  {g.Kb / 1024.0,8:0.0} MB  {g.N,5} maps  {g.Key}");
+    }
 }

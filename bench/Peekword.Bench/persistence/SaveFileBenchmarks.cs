@@ -105,7 +105,7 @@ public class SaveFileBenchmarks
     [Benchmark(Description = "one player action: reload, change, crash-safe write (game)")]
     public void PlayerAction() => value.PlusCoins(1);
 
-    static SaveValue Realistic()
+    internal static SaveValue Realistic()
     {
         var s = new SaveValue { lanindex = 2, coins = 245, progress_ended_levels = [3, 0, 7, 0, 0, 1, 0] };
         foreach (int lang in new[] { 2, 5 })

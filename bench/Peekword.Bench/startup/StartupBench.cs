@@ -5,17 +5,16 @@ namespace Peekword.Bench;
 
 /// <summary>
 /// Process start to the first presented frame: the game (its language screen, fresh data folder each time)
-/// against a bare raylib window loading the same font at the same sizes. Both are this benchmark's own
+/// against a bare raylib window that opens and draws one text. Both are this benchmark's own
 /// executable started afresh, so the runtime's start is the same for both; runs alternate.
 /// </summary>
 public static class StartupBench
 {
     public static int Run(int runs, string? resources)
     {
-        // A first game start tells which atlas sizes the language screen needs, and warms the disk cache.
-        var first = Launch(GameArgs(resources));
-        var sizes = first.Phases[(first.Phases.LastIndexOf("atlases ", StringComparison.Ordinal) + 8)..].Trim();
-        Launch(["startup-child", "bare", "--sizes", sizes]);
+        // One start of each first warms the disk cache.
+        Launch(GameArgs(resources));
+        Launch(["startup-child", "bare"]);
 
         var game = new List<double>();
         var bare = new List<double>();
@@ -25,7 +24,7 @@ public static class StartupBench
             var order = i % 2 == 0 ? new[] { true, false } : [false, true];
             foreach (bool isGame in order)
             {
-                var r = isGame ? Launch(GameArgs(resources)) : Launch(["startup-child", "bare", "--sizes", sizes]);
+                var r = isGame ? Launch(GameArgs(resources)) : Launch(["startup-child", "bare"]);
                 (isGame ? game : bare).Add(r.Milliseconds);
                 if (isGame) gamePhases = r.Phases; else barePhases = r.Phases;
             }
@@ -33,14 +32,14 @@ public static class StartupBench
 
         var c = CultureInfo.InvariantCulture;
         double gm = Percentiles.Median(game), bm = Percentiles.Median(bare);
-        Console.WriteLine($"machine: {Machine.Describe()}");
-        Console.WriteLine($"{runs} starts of each, alternating; font atlases made before the first frame: {sizes} px");
+        Console.WriteLine($"machine: {Machine.Describe()}; {Machine.Load()}");
+        Console.WriteLine($"{runs} starts of each, alternating; both are this benchmark's executable (JIT, not ReadyToRun)");
         Console.WriteLine();
         Console.WriteLine("| | median | min | max |");
         Console.WriteLine("|---|---:|---:|---:|");
         Console.WriteLine(string.Format(c, "| game to the language screen's first frame | {0:0} ms | {1:0} ms | {2:0} ms |", gm, game.Min(), game.Max()));
-        Console.WriteLine(string.Format(c, "| bare raylib window with the same font | {0:0} ms | {1:0} ms | {2:0} ms |", bm, bare.Min(), bare.Max()));
-        Console.WriteLine(string.Format(c, "| game ÷ bare | **{0:0.00} ×** (goal ≤ 1.5) | | |", gm / bm));
+        Console.WriteLine(string.Format(c, "| bare raylib window drawing one text | {0:0} ms | {1:0} ms | {2:0} ms |", bm, bare.Min(), bare.Max()));
+        Console.WriteLine(string.Format(c, "| game ÷ bare | **{0:0.00} ×** (goal ≤ 1.3) | {1:0.00} × | {2:0.00} × |", gm / bm, game.Min() / bare.Min(), game.Max() / bare.Max()));
         Console.WriteLine();
         Console.WriteLine("game " + gamePhases);
         Console.WriteLine("bare " + barePhases);

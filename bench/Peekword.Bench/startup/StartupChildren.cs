@@ -42,14 +42,14 @@ public static class StartupChildren
         double frame = t.Elapsed.TotalMilliseconds;
         Console.WriteLine(Mark);
         Console.WriteLine(string.Format(CultureInfo.InvariantCulture,
-            "phases: runtime to Main {0:0} ms, window and font file {1:0} ms, screen built {2:0} ms, first frame {3:0} ms; JIT {5:0} ms for {6} methods; atlases {4}",
+            "phases: runtime to Main {0:0} ms, window and font file {1:0} ms, screen built {2:0} ms, first frame {3:0} ms; JIT {5:0} ms for {6} methods; atlases {4} px, {7} glyphs; peak working set {8:0} MB",
             main, window, screen - window, frame - screen, string.Join(",", backend.Font.AtlasSizes),
-            System.Runtime.JitInfo.GetCompilationTime().TotalMilliseconds, System.Runtime.JitInfo.GetCompiledMethodCount()));
+            System.Runtime.JitInfo.GetCompilationTime().TotalMilliseconds, System.Runtime.JitInfo.GetCompiledMethodCount(), backend.Font.GlyphsHeld, Machine.PeakWorkingSet() / 1048576.0));
         return 0;
     }
 
-    /// <summary>A bare raylib window that loads the same font with the same glyph set at the same pixel sizes, and draws a line.</summary>
-    public static int Bare(IReadOnlyList<int> sizes)
+    /// <summary>A bare raylib window that opens and draws one text with raylib's own font, nothing else.</summary>
+    public static int Bare()
     {
         var t = Stopwatch.StartNew();
         double main = SinceProcessStart();
@@ -58,21 +58,16 @@ public static class StartupChildren
         RL.InitWindow(540, 960, "bare");
         RL.SetTargetFPS(60);
         double window = t.Elapsed.TotalMilliseconds;
-        var codepoints = GameCodepoints.All.ToArray();
-        var fonts = sizes.Select(s => RL.LoadFontEx(GameFiles.Font, s, codepoints, codepoints.Length)).ToList();
-        double font = t.Elapsed.TotalMilliseconds;
         RL.BeginDrawing();
         RL.ClearBackground(new Raylib_cs.Color(255, 244, 228, 255));
-        for (int i = 0; i < fonts.Count; i++)
-            RL.DrawTextEx(fonts[i], "Peekword", new System.Numerics.Vector2(40, 100 + i * 120), sizes[i], 0, new Raylib_cs.Color(59, 47, 74, 255));
+        RL.DrawText("Peekword", 40, 100, 72, new Raylib_cs.Color(59, 47, 74, 255));
         RL.EndDrawing();
         double frame = t.Elapsed.TotalMilliseconds;
         Console.WriteLine(Mark);
         Console.WriteLine(string.Format(CultureInfo.InvariantCulture,
-            "phases: runtime to Main {0:0} ms, window {1:0} ms, fonts {2:0} ms, first frame {3:0} ms; JIT {4:0} ms for {5} methods",
-            main, window, font - window, frame - font,
-            System.Runtime.JitInfo.GetCompilationTime().TotalMilliseconds, System.Runtime.JitInfo.GetCompiledMethodCount()));
-        foreach (var f in fonts) RL.UnloadFont(f);
+            "phases: runtime to Main {0:0} ms, window {1:0} ms, first frame {2:0} ms; JIT {3:0} ms for {4} methods; peak working set {5:0} MB",
+            main, window, frame - window,
+            System.Runtime.JitInfo.GetCompilationTime().TotalMilliseconds, System.Runtime.JitInfo.GetCompiledMethodCount(), Machine.PeakWorkingSet() / 1048576.0));
         RL.CloseWindow();
         return 0;
     }

@@ -1,104 +1,152 @@
-using System.Text;
+using System.Runtime.InteropServices;
 using Raylib_cs;
 using Peekword.Platform.Resources;
 
 namespace Peekword.Platform.Raylib.Text;
 
 /// <summary>
-/// The glyphs of one font rasterised at one pixel size, packed into one texture.
-/// Raylib rasterises (LoadFontData); the packing is ours, because raylib's own atlas estimate can run
-/// out of room with a few hundred Cyrillic and accented glyphs and then drops them.
+/// The glyphs of one font rasterised at one pixel size, packed into one texture as they are first drawn.
+/// A screen shows a few dozen of the game's four hundred glyphs, so an atlas holds only those: a new
+/// string rasterises its few missing glyphs and uploads the rows they landed in, which takes far less
+/// than a frame, and a texture stays a fraction of one holding every glyph. Raylib rasterises
+/// (LoadFontData); the packing is ours. The pixels live outside the managed heap, so growing an atlas
+/// never makes garbage.
 /// </summary>
 internal sealed unsafe class FontAtlas : IDisposable
 {
     /// <summary>Transparent texels around each glyph so bilinear sampling never bleeds in a neighbour.</summary>
     const int Padding = 2;
+    const int MaxSide = 4096;
 
     internal readonly record struct Glyph(Rectangle Source, int OffsetX, int OffsetY);
 
+    readonly TrueTypeFile font;
     readonly Dictionary<int, Glyph> glyphs = new();
+    readonly HashSet<int> absent = new(); // whitespace, or no room left: asked once
+    readonly int width;
+    byte* pixels;
+    int height;
+    int x, y, shelf;      // the shelf packer's pen
+    Texture2D texture;
 
-    public FontAtlas(TrueTypeFile font, int pixelSize, IReadOnlyList<int> codepoints)
+    public FontAtlas(TrueTypeFile font, int pixelSize)
     {
+        this.font = font;
         PixelSize = pixelSize;
-        // Whitespace has no bitmap; its advance comes from the font file.
-        var wanted = codepoints.Where(c => font.Has(c) && !Rune.IsWhiteSpace(new Rune(c))).Distinct().ToArray();
-        GlyphInfo* infos;
-        fixed (byte* data = font.Data)
-        fixed (int* cps = wanted)
-            infos = RL.LoadFontData(data, font.Data.Length, pixelSize, cps, wanted.Length, FontType.Default);
-        if (infos == null) throw new InvalidDataException($"could not rasterise the font at {pixelSize} px");
-        try
-        {
-            Texture = Pack(infos, wanted.Length);
-        }
-        finally
-        {
-            RL.UnloadFontData(infos, wanted.Length);
-        }
-        RL.SetTextureFilter(Texture, TextureFilter.Bilinear);
+        // About twelve glyphs a row; the height doubles as glyphs arrive.
+        width = 64;
+        while (width < (pixelSize + 2 * Padding) * 12 && width < MaxSide) width *= 2;
+        height = 16;
+        while (height < pixelSize + 2 * Padding) height *= 2;
+        pixels = (byte*)NativeMemory.Alloc((nuint)(width * height * 2));
+        Clear(0, height);
+        texture = Upload();
     }
 
     public int PixelSize { get; }
-    public Texture2D Texture { get; }
+    public Texture2D Texture => texture;
     public int GlyphCount => glyphs.Count;
+    /// <summary>Bytes of the texture (grey and alpha per texel).</summary>
+    public long Bytes => (long)width * height * 2;
+    /// <summary>The host's frame in which this atlas last drew; unused atlases are let go.</summary>
+    public long LastUsed { get; set; }
 
     public bool TryGet(int codepoint, out Glyph glyph) => glyphs.TryGetValue(codepoint, out glyph);
 
-    Texture2D Pack(GlyphInfo* infos, int count)
+    /// <summary>True when the codepoint needs rasterising (not packed yet, and not known to have no bitmap).</summary>
+    public bool Lacks(int codepoint) => !glyphs.ContainsKey(codepoint) && !absent.Contains(codepoint);
+
+    /// <summary>Rasterises and packs these codepoints (all lacking, all in the font), then uploads the rows that changed.</summary>
+    public void Add(List<int> codepoints)
     {
-        var order = new List<int>();
-        long area = 0;
-        int widest = 0;
-        for (int i = 0; i < count; i++)
+        if (codepoints.Count == 0) return;
+        var span = CollectionsMarshal.AsSpan(codepoints);
+        GlyphInfo* infos;
+        fixed (byte* data = font.Data)
+        fixed (int* cps = span)
+            infos = RL.LoadFontData(data, font.Data.Length, PixelSize, cps, span.Length, FontType.Default);
+        if (infos == null)
         {
-            var img = infos[i].Image;
-            if (img.Data == null || img.Width <= 0 || img.Height <= 0) continue;
-            order.Add(i);
-            area += (long)(img.Width + 2 * Padding) * (img.Height + 2 * Padding);
-            widest = Math.Max(widest, img.Width + 2 * Padding);
+            foreach (var cp in span) absent.Add(cp);
+            return;
         }
-        order.Sort((a, b) => infos[b].Image.Height.CompareTo(infos[a].Image.Height));
-
-        // Shelf packing, tallest first; the width is a power of two near the square root of the area.
-        int width = 64;
-        while ((long)width * width < area * 1.15 || width < widest) width *= 2;
-        var places = new (int X, int Y)[count];
-        int x = 0, y = 0, shelf = 0;
-        foreach (var i in order)
+        int firstRow = y, oldHeight = height;
+        try
         {
-            var img = infos[i].Image;
-            int w = img.Width + 2 * Padding, h = img.Height + 2 * Padding;
-            if (x + w > width) { x = 0; y += shelf; shelf = 0; }
-            places[i] = (x, y);
-            x += w;
-            shelf = Math.Max(shelf, h);
+            for (int i = 0; i < span.Length; i++) Place(infos[i], span[i]);
         }
-        int height = Math.Max(4, (y + shelf + 3) / 4 * 4);
-
-        // Grey-alpha: white everywhere, the coverage in alpha, so a tint colours the text.
-        var pixels = new byte[width * height * 2];
-        for (int p = 0; p < pixels.Length; p += 2) pixels[p] = 255;
-        foreach (var i in order)
+        finally
         {
-            var info = infos[i];
-            var img = info.Image;
-            var src = (byte*)img.Data;
-            var (px, py) = places[i];
-            for (int row = 0; row < img.Height; row++)
-            {
-                int dst = ((py + Padding + row) * width + px + Padding) * 2 + 1;
-                for (int col = 0; col < img.Width; col++) pixels[dst + col * 2] = src[row * img.Width + col];
-            }
-            glyphs[info.Value] = new Glyph(new Rectangle(px + Padding, py + Padding, img.Width, img.Height), info.OffsetX, info.OffsetY);
+            RL.UnloadFontData(infos, span.Length);
         }
-
-        fixed (byte* data = pixels)
+        if (height != oldHeight)
         {
-            var image = new Raylib_cs.Image { Data = data, Width = width, Height = height, Mipmaps = 1, Format = PixelFormat.UncompressedGrayAlpha };
-            return RL.LoadTextureFromImage(image);
+            RL.UnloadTexture(texture);
+            texture = Upload();
+        }
+        else
+        {
+            int rows = Math.Min(height, y + shelf) - firstRow;
+            if (rows > 0)
+                RL.UpdateTextureRec(texture, new Rectangle(0, firstRow, width, rows), pixels + (long)firstRow * width * 2);
         }
     }
 
-    public void Dispose() => RL.UnloadTexture(Texture);
+    void Place(GlyphInfo info, int codepoint)
+    {
+        var img = info.Image;
+        if (img.Data == null || img.Width <= 0 || img.Height <= 0)
+        {
+            absent.Add(codepoint); // no bitmap (a space-like glyph): its advance comes from the font file
+            return;
+        }
+        int w = img.Width + 2 * Padding, h = img.Height + 2 * Padding;
+        if (w > width) { absent.Add(codepoint); return; }
+        if (x + w > width) { x = 0; y += shelf; shelf = 0; }
+        while (y + h > height)
+        {
+            if (height * 2 > MaxSide) { absent.Add(codepoint); return; }
+            Grow();
+        }
+        var src = (byte*)img.Data;
+        for (int row = 0; row < img.Height; row++)
+        {
+            byte* dst = pixels + ((long)(y + Padding + row) * width + x + Padding) * 2 + 1;
+            for (int col = 0; col < img.Width; col++) dst[col * 2] = src[row * img.Width + col];
+        }
+        glyphs[codepoint] = new Glyph(new Rectangle(x + Padding, y + Padding, img.Width, img.Height), info.OffsetX, info.OffsetY);
+        x += w;
+        shelf = Math.Max(shelf, h);
+    }
+
+    void Grow()
+    {
+        int old = height;
+        height *= 2;
+        pixels = (byte*)NativeMemory.Realloc(pixels, (nuint)(width * height * 2));
+        Clear(old, height);
+    }
+
+    // Grey-alpha: white everywhere, the coverage in alpha, so a tint colours the text.
+    void Clear(int fromRow, int toRow)
+    {
+        var span = new Span<byte>(pixels + (long)fromRow * width * 2, (toRow - fromRow) * width * 2);
+        for (int p = 0; p < span.Length; p += 2) { span[p] = 255; span[p + 1] = 0; }
+    }
+
+    Texture2D Upload()
+    {
+        var image = new Raylib_cs.Image { Data = pixels, Width = width, Height = height, Mipmaps = 1, Format = PixelFormat.UncompressedGrayAlpha };
+        var t = RL.LoadTextureFromImage(image);
+        RL.SetTextureFilter(t, TextureFilter.Bilinear);
+        return t;
+    }
+
+    public void Dispose()
+    {
+        if (pixels == null) return;
+        RL.UnloadTexture(texture);
+        NativeMemory.Free(pixels);
+        pixels = null;
+    }
 }

@@ -1,6 +1,7 @@
 using System.Numerics;
 using System.Text;
 using Raylib_cs;
+using Peekword.Platform.Raylib.Resources;
 using Peekword.Platform.Services;
 
 namespace Peekword.Platform.Raylib.Text;
@@ -10,22 +11,33 @@ namespace Peekword.Platform.Raylib.Text;
 /// from the smallest label in a small window to the largest title full screen. Atlases are made on first
 /// use of a size bucket (buckets a few percent apart: a glyph is scaled down by at most 12%, 16% below 16 px,
 /// and never scaled up below 256 px). Widths come from the font file, so they are exactly linear in the size.
+/// An atlas holds the glyphs drawn at its size so far; once the atlases pass a small budget, those no text has
+/// used for a few seconds are let go: a clip that grows a title passes through many sizes once, and another
+/// screen's sizes are not kept.
 /// </summary>
 public sealed class TextFont : IDisposable
 {
     const int Fallback = '?';
+    /// <summary>Frames an atlas may go undrawn before its texture may be released (about five seconds at 60 per second).</summary>
+    const int KeepFrames = 300;
+    /// <summary>
+    /// Atlas bytes kept whatever their use: below this nothing is let go, so a clip that shows a size now and
+    /// then does not make and drop its atlas every time. A screen's text takes well under this.
+    /// </summary>
+    const long KeepBytes = 2 << 20;
 
     readonly TrueTypeFile file;
-    readonly IReadOnlyList<int> codepoints;
     readonly ILog log;
     readonly Dictionary<int, FontAtlas> atlases = new();
     readonly HashSet<int> reported = new();
     readonly HashSet<int> available;
+    readonly List<int> pending = new();
+    readonly List<int> idle = new();
+    long frame;
 
     public TextFont(TrueTypeFile file, IReadOnlyList<int> codepoints, ILog log)
     {
         this.file = file;
-        this.codepoints = codepoints;
         this.log = log;
         MissingFromFont = file.Missing(codepoints);
         available = codepoints.Where(file.Has).ToHashSet();
@@ -38,8 +50,12 @@ public sealed class TextFont : IDisposable
     public IReadOnlyList<int> MissingFromFont { get; }
     /// <summary>Codepoints that were drawn or measured without a glyph in the atlases (each listed once).</summary>
     public IReadOnlyCollection<int> MissingDrawn => reported;
-    /// <summary>Pixel sizes of the atlases made so far.</summary>
+    /// <summary>Pixel sizes of the atlases held now.</summary>
     public IEnumerable<int> AtlasSizes => atlases.Keys.Order();
+    /// <summary>Glyphs rasterised in the atlases held now, over all sizes.</summary>
+    public int GlyphsHeld => atlases.Values.Sum(a => a.GlyphCount);
+    /// <summary>Texture bytes of the atlases held now.</summary>
+    public long AtlasBytes => atlases.Values.Sum(a => a.Bytes);
 
     /// <summary>The atlas pixel size used for text drawn at <paramref name="size"/> pixels.</summary>
     public static int Bucket(float size)
@@ -65,6 +81,7 @@ public sealed class TextFont : IDisposable
     {
         if (size <= 0 || color.A == 0) return;
         var atlas = AtlasFor(size);
+        Rasterise(atlas, text);
         float scale = size / atlas.PixelSize;
         float perUnit = file.Scale(size);
         float pen = position.X;
@@ -85,17 +102,52 @@ public sealed class TextFont : IDisposable
         }
     }
 
-    /// <summary>Makes the atlas for a size now (start-up), instead of on the first frame that draws it.</summary>
+    /// <summary>The atlas for a size, made (empty) when none is held.</summary>
     internal FontAtlas AtlasFor(float size)
     {
         int bucket = Bucket(size);
         if (!atlases.TryGetValue(bucket, out var atlas))
         {
-            atlas = new FontAtlas(file, bucket, codepoints);
+            atlas = new FontAtlas(file, bucket);
             atlases[bucket] = atlas;
-            log.Debug($"font atlas {bucket} px: {atlas.GlyphCount} glyphs, {atlas.Texture.Width}x{atlas.Texture.Height}");
         }
+        atlas.LastUsed = frame;
         return atlas;
+    }
+
+    /// <summary>Rasterises the glyphs of <paramref name="text"/> the atlas lacks, all in one go.</summary>
+    void Rasterise(FontAtlas atlas, ReadOnlySpan<char> text)
+    {
+        foreach (var rune in text.EnumerateRunes())
+        {
+            int cp = Drawable(rune.Value);
+            if (cp > ' ' && atlas.Lacks(cp) && !Rune.IsWhiteSpace(new Rune(cp)) && !pending.Contains(cp)) pending.Add(cp);
+        }
+        if (pending.Count == 0) return;
+        atlas.Add(pending);
+        pending.Clear();
+    }
+
+    /// <summary>Rasterises every glyph of <paramref name="text"/> at these sizes now rather than on the frame that first draws them.</summary>
+    public void Prepare(ReadOnlySpan<char> text, float size) => Rasterise(AtlasFor(size), text);
+
+    /// <summary>Called once a frame: releases the atlases no text has drawn from for a while.</summary>
+    public void EndFrame()
+    {
+        frame++;
+        if (frame % 60 != 0) return;
+        long held = 0;
+        foreach (var atlas in atlases.Values) held += atlas.Bytes;
+        if (held <= KeepBytes) return;
+        foreach (var (bucket, atlas) in atlases)
+            if (frame - atlas.LastUsed > KeepFrames) idle.Add(bucket);
+        foreach (var bucket in idle)
+        {
+            atlases.Remove(bucket, out var atlas);
+            atlas!.Dispose();
+            NativeHeap.NoteReleased();
+        }
+        idle.Clear();
     }
 
     /// <summary>The codepoint to draw for <paramref name="cp"/>: itself, the fallback when the font lacks it (logged once), or -1 for controls.</summary>

@@ -84,13 +84,28 @@ internal sealed class VideoCard : AdCard
         rewarded();
     }
 
+    // Each second's caption made once: a card that plays must not make garbage every frame.
+    string[] countdowns = [];
+
+    string Countdown(int left)
+    {
+        if (left < 0) left = 0;
+        if (left >= countdowns.Length)
+        {
+            // The first frame of a video makes every caption it will show.
+            countdowns = new string[left + 1];
+            for (int i = 0; i <= left; i++) countdowns[i] = $"Reward in {i} s";
+        }
+        return countdowns[left];
+    }
+
     void Play(double elapsed)
     {
         float length = Math.Max(0.01f, Ads.VideoLength);
         bar.Maximum = length;
         bar.Value = (float)Math.Min(elapsed, length);
         int left = (int)Math.Ceiling(length - elapsed - 1e-9);
-        countdown.Text = $"Reward in {left} s";
+        countdown.Text = Countdown(left);
         // Each tile fades at its turn; 7 is prime to 25, so the order visits every tile once.
         for (int rank = 0; rank < tiles.Length; rank++)
         {

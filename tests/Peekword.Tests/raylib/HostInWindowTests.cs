@@ -112,4 +112,31 @@ public class HostInWindowTests
         photo.Dispose();
         broken.Dispose();
     }
+
+    [WindowFact]
+    public void A_photo_drawn_small_goes_up_reduced_and_whole_once_drawn_large()
+    {
+        window.Reset();
+        var dir = Directory.CreateTempSubdirectory("peekword-reduced").FullName;
+        var path = Path.Combine(dir, "halves.png");
+        var image = RL.GenImageColor(512, 512, new Raylib_cs.Color(0, 0, 255, 255));
+        RL.ImageDrawRectangle(ref image, 256, 0, 256, 512, new Raylib_cs.Color(255, 0, 0, 255));
+        Assert.True(RL.ExportImage(image, path));
+        RL.UnloadImage(image);
+        var bytes = File.ReadAllBytes(path);
+        Directory.Delete(dir, true);
+
+        var photo = Assert.IsType<Peekword.Platform.Raylib.Resources.RaylibTexture>(window.Backend.LoadTexture(bytes, ".png", "halves"));
+        var small = window.Capture(Color.White, r => r.DrawTexture(photo, new RectF(0, 0, 120, 120), Color.White), "reduced-small");
+        Assert.Equal(4, photo.Reduction);
+        Assert.True(small.At(20, 60).B > 200 && small.At(100, 60).R > 200, "both halves drawn from the reduced picture");
+
+        var large = window.Capture(Color.White, r => r.DrawTexture(photo, new RectF(0, 0, 400, 400), Color.White), "reduced-large");
+        Assert.Equal(1, photo.Reduction);
+        Assert.True(large.At(60, 200).B > 200 && large.At(340, 200).R > 200, "both halves drawn from the whole picture");
+        // Drawn small again, it keeps the whole picture: no decode per size change.
+        window.Capture(Color.White, r => r.DrawTexture(photo, new RectF(0, 0, 120, 120), Color.White), "reduced-again");
+        Assert.Equal(1, photo.Reduction);
+        photo.Dispose();
+    }
 }

@@ -1,0 +1,46 @@
+#!/usr/bin/env bash
+# Reruns every figure of bench/RESULTS.md and the README's Performance table, in one go:
+#   bash bench/run-all.sh [display number, default 99] [output file, default bench/last-run.txt]
+# Builds the game (its build packs the levels into src/Peekword/bin/Release/net10.0/Resources, where the
+# benchmarks read them) and the benchmarks, starts its own Xvfb when none is given, then runs each figure.
+# BenchmarkDotNet's save-file micro-benchmarks take about ten minutes more; RUN_MICRO=0 leaves them out.
+set -euo pipefail
+cd "$(dirname "$0")/.."
+display="${1:-99}"
+out="${2:-bench/last-run.txt}"
+export TMPDIR="${TMPDIR:-/tmp/peekword-bench}"
+mkdir -p "$TMPDIR"
+
+dotnet build src/Peekword -c Release -v q -nologo
+dotnet build bench/Peekword.Bench -c Release -v q -nologo
+bench=bench/Peekword.Bench/bin/Release/net10.0/Peekword.Bench
+
+xvfb=""
+if [ -z "${DISPLAY:-}" ]; then
+  Xvfb ":$display" -noreset -screen 0 1920x1080x24 >/dev/null 2>&1 &
+  xvfb=$!
+  trap 'kill $xvfb' EXIT
+  export DISPLAY=":$display"
+  sleep 1
+fi
+
+run() {
+  echo
+  echo "## $*"
+  echo "\$ $bench $*"
+  "$bench" "$@" 2>/dev/null
+}
+
+{
+  echo "# Peekword benchmarks, $(date -u '+%Y-%m-%d %H:%M UTC'), commit $(git rev-parse --short HEAD), DISPLAY=$DISPLAY"
+  run frames --runs 5 --frames 1200
+  run alloc --seconds 10 --soak 60
+  for i in 1 2 3; do run enter-play --entries 10; done   # a fresh process each: first entries and peaks vary
+  run startup --runs 10
+  run action --runs 5 --actions 200
+  if [ "${RUN_MICRO:-1}" != 0 ]; then
+    echo
+    echo "## BenchmarkDotNet: save file"
+    "$bench" --filter '*' --join 2>/dev/null | sed -n '/^| Method\|^|-\|^| /p'
+  fi
+} | tee "$out"
