@@ -12,9 +12,15 @@ public static class GameSetup
         SavesXMLLogic.Configure(files, log);
     }
 
-    /// <summary>What the game tells the platform before its first screen: where its advertisements lead.</summary>
+    /// <summary>
+    /// What the game tells the platform before its first screen: the canvas shapes its screens are
+    /// designed for, its own advertisements and where they lead.
+    /// </summary>
     public static void Configure(Platform.Platform platform)
     {
+        platform.Canvas.Use(Layouts.Portrait, Layouts.Landscape);
         platform.Ads.HouseAddress = Settings.GamePage;
+        platform.Ads.HouseAds = new HouseAds();
+        platform.Ads.LandscapeBannerSpan = PlayScreen.LandscapeBannerSpan;
     }
 }

@@ -15,8 +15,6 @@ public sealed class GameHost
     readonly HostOptions options;
     readonly List<InputEvent> events = new();
     readonly PointerRouter pointer;
-    float canvasScale = 1;
-    Vector2 canvasOrigin;
 
     public GameHost(IBackend backend, HostOptions options)
     {
@@ -32,7 +30,7 @@ public sealed class GameHost
             Audio = new Audio(backend),
             AdMode = options.AdMode,
         };
-        Platform = new Platform(services, options.Screens);
+        Platform = new Platform(services, options.Screens, options.Canvas);
         pointer = new PointerRouter(Platform.Scene);
     }
 
@@ -86,10 +84,18 @@ public sealed class GameHost
         }
     }
 
+    Canvas Canvas => Platform.Canvas;
+    float canvasScale => Canvas.Scale;
+    Vector2 canvasOrigin => Canvas.Origin;
+
+    // ---- window shape ----
+
     void UpdateCanvas()
     {
-        canvasScale = Canvas.ScaleFor(backend.Width, backend.Height);
-        canvasOrigin = Canvas.OriginFor(backend.Width, backend.Height);
+        if (!Canvas.Fit(backend.Width, backend.Height)) return;
+        // The window crossed between portrait and landscape: every object takes the other arrangement.
+        pointer.Reset();
+        foreach (var root in Scene.Roots) root.ArrangeTree(Canvas.Shape);
     }
 
     void ReadInput()
@@ -162,7 +168,7 @@ public sealed class GameHost
         {
             root.GroupRect = null;
             root.ComputeRect(Canvas.Size);
-            root.WorldScale = new Vector2(canvasScale, canvasScale) * root.Scale;
+            root.WorldScale = new Vector2(canvasScale, canvasScale) * root.Scale * root.Zoom;
             root.WorldOrigin = canvasOrigin + root.LayoutPosition * canvasScale;
             LayoutChildren(root);
         }
@@ -182,7 +188,7 @@ public sealed class GameHost
             var fit = c.GetComponent<LayoutGroup>();
             if (fit is { FitHeight: true }) c.Size = c.Size with { Y = fit.ContentHeight(ActiveChildren(c)) };
             c.ComputeRect(o.LayoutSize);
-            var s = c.Scale;
+            var s = c.Scale * c.Zoom;
             if (c.GetComponent<Button>() is { IsPressed: true } b) s *= b.PressedScale;
             var pivot = c.Pivot * c.LayoutSize;
             // Own space -> parent space: position + pivot + (q - pivot) * scale.
