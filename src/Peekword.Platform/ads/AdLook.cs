@@ -60,10 +60,12 @@ internal static class AdLook
         return o;
     }
 
-    /// <summary>The small "Ad" mark every advertisement carries.</summary>
+    public const float MarkWidth = 130;
+
+    /// <summary>The small mark every advertisement carries.</summary>
     public static void Mark(ScreenObject parent, string word, float x, float y, float scale = 1)
     {
-        var o = Box(parent, "ad mark", x, y, 130 * scale, 44 * scale);
+        var o = Box(parent, "ad mark", x, y, MarkWidth * scale, 44 * scale);
         Fill(o, Badge, 10 * scale);
         Text(o.CreateChild("caption").Stretch(6 * scale, 0, 6 * scale, 0), word, 30 * scale, Ink);
     }

@@ -35,7 +35,8 @@ internal static class BannerStrip
         AdLook.Fill(strip.CreateChild("rule").StretchWidth(anchorY == 1 ? 0 : 1, 4 * k), AdLook.Rule);
         var icon = AdLook.Box(strip, "icon", 24 * k, (h - 124 * k) / 2, 124 * k, 124 * k);
         ads.HouseAds.BannerIcon(icon);
-        AdLook.Mark(strip, ads.HouseAds.Words.Mark, 8 * k, 8 * k, 0.75f * k);
+        // The mark stands over the play button, clear of the icon and the texts.
+        AdLook.Mark(strip, ads.HouseAds.Words.Mark, w - (24 + AdLook.MarkWidth * 0.75f) * k, 3 * k, 0.75f * k);
 
         float textLeft = 172 * k, textWidth = w - textLeft - 260 * k;
         AdLook.Text(AdLook.Box(strip, "title", textLeft, 24 * k, textWidth, 64 * k), ad.Title, 46 * k, AdLook.Ink, HAlign.Left);

@@ -29,7 +29,7 @@ internal sealed class VideoCard : AdCard
         var ad = ads.HouseAds.Ad(turn);
         words = ads.HouseAds.Words;
         AdLook.Mark(Panel, words.Mark, 40, 34);
-        AdLook.Text(AdLook.Box(Panel, "heading", 156, 28, 600, 56), words.VideoHeading, 40, AdLook.InkSoft, HAlign.Left);
+        AdLook.Text(AdLook.Box(Panel, "heading", 190, 28, 570, 56), words.VideoHeading, 40, AdLook.InkSoft, HAlign.Left);
 
         var close = AdLook.Box(Panel, CloseName, 780, 20, 80, 80);
         AdLook.Fill(close, AdLook.CloseFace, 40);

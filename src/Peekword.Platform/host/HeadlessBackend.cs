@@ -82,7 +82,10 @@ public sealed class HeadlessBackend : IBackend
     }
 }
 
-/// <summary>Counts draw calls and keeps the texts of the last frame; measures text with fixed advances.</summary>
+/// <summary>Width of one line of text at a size, in the units of the size.</summary>
+public delegate float TextMeasure(ReadOnlySpan<char> text, float size);
+
+/// <summary>Counts draw calls and keeps the texts of the last frame; measures text with fixed advances unless given a font's.</summary>
 public sealed class HeadlessRenderer : IRenderer
 {
     readonly List<(string Text, Vector2 Position, float Size)> texts = new();
@@ -111,9 +114,13 @@ public sealed class HeadlessRenderer : IRenderer
         if (RecordTexts) texts.Add((text.ToString(), position, size));
     }
 
+    /// <summary>Widths of a real font, for tests that check what fits; null keeps the rough estimate below.</summary>
+    public TextMeasure? Measure { get; set; }
+
     // Roughly a bold rounded font: narrow spaces, average letters.
     public float MeasureText(ReadOnlySpan<char> text, float size)
     {
+        if (Measure is { } measure) return measure(text, size);
         float w = 0;
         foreach (var c in text) w += c == ' ' ? 0.3f : char.IsUpper(c) || char.IsDigit(c) ? 0.68f : 0.56f;
         return w * size;

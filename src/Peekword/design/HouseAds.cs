@@ -49,7 +49,9 @@ public sealed class HouseAds : IHouseAds
     {
         Text(Box(screen, "word", 40, 280, 740, 180), AdTexts.GameWord, 120, Color.White);
         Text(Box(screen, "title", 40, 470, 740, 70), ad.Title, 44, Gold);
-        var tiles = Tiles5x5(screen, 11, 11, 150, 12, 18);
+        // The tiles lie over the name on purpose and open one by one as the video plays.
+        var cover = screen.CreateChild("cover").Stretch();
+        var tiles = Tiles5x5(cover, 11, 11, 150, 12, 18);
         return played =>
         {
             // Each tile fades at its turn; 7 is prime to 25, so the order visits every tile once.

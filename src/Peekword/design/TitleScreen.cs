@@ -20,8 +20,8 @@ public static class TitleScreen
 
         // In landscape the logo stands on the left, the buttons beside it.
         Logo.Build(root, 200).Arrange(
-            o => o.Place(0.5f, 0, 1000, 460, 0, 200).WithPivot(0.5f, 0),
-            o => o.Place(0, 0.5f, 1000, 460, 500, -60).WithPivot(0.5f, 0.5f));
+            o => o.Place(0.5f, 0, 1000, 480, 0, 200).WithPivot(0.5f, 0),
+            o => o.Place(0, 0.5f, 1000, 480, 500, -60).WithPivot(0.5f, 0.5f));
 
         var play = Column(root, "play", 200, 860);
         var playButton = Widgets.PillButton(play, "", Palette.Accent, 96);
