@@ -208,6 +208,9 @@ public sealed unsafe class DesktopBackend : IBackend
         }
     }
 
+    public void SetPointer(PointerShape shape) =>
+        RL.SetMouseCursor(shape == PointerShape.Hand ? MouseCursor.PointingHand : MouseCursor.Default);
+
     /// <summary>Borderless full screen at the desktop's resolution: no video mode switch, quick to toggle back.</summary>
     public void ToggleFullscreen() => RL.ToggleBorderlessWindowed();
 

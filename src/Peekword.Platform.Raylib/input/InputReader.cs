@@ -42,6 +42,8 @@ internal sealed class InputReader : IDisposable
     public void Poll(List<InputEvent> into)
     {
         var pos = RL.GetMousePosition();
+        // A pointer that left the window rests nowhere: nothing shows the hover look.
+        if (!RL.IsCursorOnScreen() && !down) pos = new Vector2(-1, -1);
         if (pos != last)
         {
             if (!float.IsNaN(last.X)) into.Add(InputEvent.Move(pos));

@@ -22,7 +22,7 @@ internal static class BannerStrip
                 // Centred in the span the game keeps free for it, and no wider.
                 var (left, right) = ads.LandscapeBannerSpan;
                 float span = (right - left) * o.Platform.Canvas.Width;
-                o.Place((left + right) / 2, anchorY, w, h);
+                o.Place((left + right) / 2, anchorY, w, h).WithPivot(0.5f, anchorY);
                 o.Zoom = MathF.Min(1, span / w);
             });
         strip.BlocksTaps = true;

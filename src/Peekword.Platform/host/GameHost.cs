@@ -65,7 +65,21 @@ public sealed class GameHost
         ApplyScreenRequests();
         Scene.StartPending(); // dialogs opened this frame fill their texts before they are drawn
         Layout();
+        UpdatePointer();
         Draw(screenshotPath);
+    }
+
+    // ---- hover look and pointer shape ----
+
+    PointerShape shownPointer;
+
+    void UpdatePointer()
+    {
+        pointer.UpdateHover();
+        var shape = pointer.Hovered != null ? PointerShape.Hand : PointerShape.Arrow;
+        if (shape == shownPointer) return;
+        shownPointer = shape;
+        backend.SetPointer(shape);
     }
 
     /// <summary>Runs frames at the backend's pace until the game quits, the window closes, or the time runs out.</summary>
@@ -121,7 +135,10 @@ public sealed class GameHost
                     break;
             }
             if (e.Kind is InputKind.PointerDown or InputKind.PointerMove or InputKind.PointerUp)
+            {
                 Platform.Input.Pointer = (e.Position - canvasOrigin) * unitsPerPixel;
+                pointer.Track(e.Position);
+            }
         }
     }
 
@@ -223,7 +240,11 @@ public sealed class GameHost
         float alpha = parentAlpha * o.Alpha;
         if (alpha <= 0.002f || o.WorldScale.X == 0 || o.WorldScale.Y == 0) return;
         var tint = o.Tint;
-        if (o.GetComponent<Button>() is { IsPressed: true } b) tint = tint.Darker(b.PressedDarken);
+        if (o.GetComponent<Button>() is { } b)
+        {
+            if (b.IsPressed) tint = tint.Darker(b.PressedDarken);
+            else if (b.IsHovered) tint = tint.Darker(b.HoverDarken);
+        }
         var ctx = new DrawContext(r, o, alpha, tint);
         var comps = o.ComponentList;
         for (int i = 0; i < comps.Count; i++)

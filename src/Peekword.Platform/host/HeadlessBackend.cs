@@ -46,6 +46,9 @@ public sealed class HeadlessBackend : IBackend
     public void PlaySound(SoundClip clip) => SoundsPlayed.Add(clip.Name);
     public bool SaveScreenshot(string path) => false;
     public void ToggleFullscreen() => Fullscreen = !Fullscreen;
+    /// <summary>The pointer shape the host asked for last.</summary>
+    public PointerShape Pointer { get; private set; }
+    public void SetPointer(PointerShape shape) => Pointer = shape;
     public void Dispose() { }
 
     /// <summary>Width and height from a PNG or JPEG header; null for anything else.</summary>

@@ -17,11 +17,30 @@ internal sealed class PointerRouter
     ScrollView? dragView;
     Vector2 downAt, lastAt;
     bool dragging;
+    Button? hovered;
+    Vector2 pointerAt = new(-1, -1);
 
     public PointerRouter(Scene scene) => this.scene = scene;
 
     /// <summary>Taps delivered so far (for tests and diagnostics).</summary>
     public int TapCount { get; private set; }
+
+    /// <summary>The button under the resting pointer, after the last <see cref="UpdateHover"/>.</summary>
+    public Button? Hovered => hovered;
+
+    /// <summary>Where the pointer was last seen, in window pixels.</summary>
+    public void Track(Vector2 window) => pointerAt = window;
+
+    /// <summary>Finds the button under the pointer again: things move and dialogs open under a still pointer.</summary>
+    public void UpdateHover()
+    {
+        var hit = HitTest(pointerAt)?.GetComponent<Button>();
+        if (hit is { Interactable: false }) hit = null;
+        if (hit == hovered) return;
+        if (hovered != null) hovered.IsHovered = false;
+        hovered = hit;
+        if (hovered != null) hovered.IsHovered = true;
+    }
 
     public void Reset()
     {

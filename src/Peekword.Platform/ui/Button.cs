@@ -2,7 +2,8 @@ namespace Peekword.Platform;
 
 /// <summary>
 /// A tappable control. A tap is a press and a release on the same button; handlers run in the
-/// order they were added. While pressed, the button's object draws darker and slightly smaller.
+/// order they were added. While pressed, the button's object draws darker and slightly smaller;
+/// while the pointer rests over it, a shade darker (and the window shows the hand pointer).
 /// </summary>
 public sealed class Button : Component
 {
@@ -15,6 +16,10 @@ public sealed class Button : Component
     /// <summary>Scale of the pressed look.</summary>
     public float PressedScale = 0.95f;
     public float PressedDarken = 0.85f;
+    /// <summary>The pointer rests over the button (and it takes taps).</summary>
+    public bool IsHovered { get; internal set; }
+    /// <summary>Shade of the hover look: a touch of the pressed look.</summary>
+    public float HoverDarken = 0.93f;
 
     public void AddListener(Action handler) => handlers.Add(handler);
     public void RemoveListener(Action handler) => handlers.Remove(handler);

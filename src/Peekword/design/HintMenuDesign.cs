@@ -24,7 +24,7 @@ public static class HintMenuDesign
         var hintLogic = controller.Add<HintLogic>();
         hintLogic.tile = controller.GetComponent<CreateButtonWithText>()!.trText;
 
-        var card = Widgets.Dialog(root, "HintPanel", CardWidth, EntriesTop + 5 * EntryHeight + 4 * EntryGap + 56, out var panel);
+        var card = Widgets.Dialog(root, "HintPanel", CardWidth, EntriesTop + 5 * EntryHeight + 4 * EntryGap + 56, out var panel, PlayScreen.LandscapeDialogX);
         var window = panel.Add<HintPanelWindow>();
         window.HintPanel = panel;
         panel.Add<AnimationInGame>();

@@ -46,7 +46,7 @@ public static class PlayDialogs
     /// <summary>The rules dialog; OK closes it with its clip.</summary>
     public static ScreenObject Rules(ScreenObject root, out Action closeRules)
     {
-        var card = Widgets.Dialog(root, "ReglasPanel", 860, 900, out var panel);
+        var card = Widgets.Dialog(root, "ReglasPanel", 860, 900, out var panel, PlayScreen.LandscapeDialogX);
         var window = panel.Add<ReglasPanelWindow>();
         window.ReglasPanel = panel;
         panel.Add<AnimationInGame>();
@@ -75,7 +75,7 @@ public static class PlayDialogs
     /// <summary>The rate dialog: the rate button opens the store page, the other one closes.</summary>
     public static ScreenObject Rate(ScreenObject root)
     {
-        var card = Widgets.Dialog(root, "RatePanel", 860, 900, out var panel);
+        var card = Widgets.Dialog(root, "RatePanel", 860, 900, out var panel, PlayScreen.LandscapeDialogX);
         var window = panel.Add<RatePanelWindow>();
         window.RatePanel = panel;
         window.gpURL = Settings.AppStoreId;

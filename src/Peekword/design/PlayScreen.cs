@@ -34,6 +34,8 @@ public static class PlayScreen
     /// <summary>Centre of the right-hand side of the landscape play screen.</summary>
     public static float LandscapeRightCentre => AreaRight + RightWidth / 2;
     static float RightZoom => (RightWidth - 24) / 1040;
+    /// <summary>The dialogs lie over the photo's side in landscape, clear of the banner.</summary>
+    public static float LandscapeDialogX => AreaRight / 2 / Layouts.Landscape.X;
     /// <summary>The banner lies under the letters, on the right-hand side.</summary>
     public static (float, float) LandscapeBannerSpan => (AreaRight / Layouts.Landscape.X, 1);
 
@@ -62,7 +64,7 @@ public static class PlayScreen
 
         var tray = root.CreateChild("answer tray").Arrange(
             o => { o.StretchWidth(0, TrayHeight, TrayTop, 20); o.Zoom = 1; },
-            o => o.Centred(LandscapeRightCentre, 330, 1040, TrayHeight, RightZoom));
+            o => o.Centred(LandscapeRightCentre, 390, 1040, TrayHeight, RightZoom));
         var trayImage = tray.Add<Image>();
         trayImage.Color = PlayPalette.Tray;
         trayImage.CornerRadius = 48;
@@ -77,7 +79,7 @@ public static class PlayScreen
 
         var pool = root.CreateChild("letters").Arrange(
             o => { o.Place(0.5f, 0, 1040, PoolHeight, 0, PoolTop); o.Zoom = 1; },
-            o => o.Centred(LandscapeRightCentre, 650, 1040, PoolHeight, RightZoom));
+            o => o.Centred(LandscapeRightCentre, 700, 1040, PoolHeight, RightZoom));
         var poolGrid = pool.Add<GridLayout>();
         poolGrid.ChildAlignment = GridAlign.MiddleCenter;
         buttonWithText.trText = pool;

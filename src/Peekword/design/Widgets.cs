@@ -66,8 +66,12 @@ public static class Widgets
         return button;
     }
 
-    /// <summary>A dialog: a dimmed full-screen blocker with a centred card; returns the card.</summary>
-    public static ScreenObject Dialog(ScreenObject root, string name, float width, float height, out ScreenObject panel)
+    /// <summary>
+    /// A dialog: a dimmed full-screen blocker with a centred card; returns the card. In landscape the
+    /// card is centred at <paramref name="landscapeX"/> of the canvas width.
+    /// </summary>
+    public static ScreenObject Dialog(ScreenObject root, string name, float width, float height, out ScreenObject panel,
+        float landscapeX = 0.5f)
     {
         panel = root.CreateChild(name).Stretch();
         panel.BlocksTaps = true;
@@ -75,7 +79,7 @@ public static class Widgets
         // A card taller than the landscape canvas keeps its layout, made to fit.
         var card = panel.CreateChild("card").Arrange(
             o => { o.Place(0.5f, 0.5f, width, height); o.Zoom = 1; },
-            o => { o.Place(0.5f, 0.5f, width, height); o.Zoom = Layouts.FitHeight(height); });
+            o => { o.Place(landscapeX, 0.5f, width, height).WithPivot(0.5f, 0.5f); o.Zoom = Layouts.FitHeight(height); });
         Card(card, Palette.Card, 56);
         panel.SetActive(false);
         return card;
