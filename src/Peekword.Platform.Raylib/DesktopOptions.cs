@@ -8,6 +8,11 @@ public sealed record DesktopOptions
     public int Width { get; init; } = 540;
     public int Height { get; init; } = 960;
     public string Title { get; init; } = "Peekword";
+    /// <summary>Top-left corner on the desktop; null lets the system place the window.</summary>
+    public int? X { get; init; }
+    public int? Y { get; init; }
+    /// <summary>Opens in full screen (the size above is the one the window returns to).</summary>
+    public bool Fullscreen { get; init; }
     public int TargetFps { get; init; } = 60;
     /// <summary>False keeps the audio device closed: every sound call does nothing.</summary>
     public bool Audio { get; init; } = true;

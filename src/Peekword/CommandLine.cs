@@ -9,6 +9,8 @@ public sealed record CommandLine
     public string? DataDir { get; init; }
     public int Width { get; init; } = 540;
     public int Height { get; init; } = 960;
+    /// <summary>The size came from --window (it wins over the remembered one).</summary>
+    public bool WindowGiven { get; init; }
     public double? QuitAfter { get; init; }
     public string? Screenshot { get; init; }
     public bool Help { get; init; }
@@ -47,7 +49,7 @@ public sealed record CommandLine
                         error = $"--window needs a size like 540x960, not '{size}'";
                         return null;
                     }
-                    result = result with { Width = w, Height = h };
+                    result = result with { Width = w, Height = h, WindowGiven = true };
                     break;
                 case "--quit-after":
                     var secs = Value();

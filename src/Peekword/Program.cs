@@ -26,13 +26,18 @@ public static class Program
         var files = new DiskFileSystem(dataFolder);
         GameSetup.Prepare(files, log);
         string baseDir = AppContext.BaseDirectory;
+        var windowFile = Path.Combine(dataFolder, WindowSettings.FileName);
+        var remembered = command.WindowGiven ? null : WindowSettings.Load(windowFile, log);
         try
         {
             using var backend = new DesktopBackend(new DesktopOptions
             {
                 FontPath = Path.Combine(baseDir, "assets", "fonts", "Comfortaa-Bold.ttf"),
-                Width = command.Width,
-                Height = command.Height,
+                Width = remembered?.Width ?? command.Width,
+                Height = remembered?.Height ?? command.Height,
+                X = remembered?.X,
+                Y = remembered?.Y,
+                Fullscreen = remembered?.Fullscreen ?? false,
             }, log);
             var host = new GameHost(backend, new HostOptions
             {
@@ -45,6 +50,7 @@ public static class Program
             GameSetup.Configure(host.Platform);
             host.Start();
             host.Run(command.QuitAfter, command.Screenshot is { } shot ? Path.GetFullPath(shot) : null);
+            WindowSettings.Save(windowFile, backend.Placement, log);
             return 0;
         }
         catch (Exception e)

@@ -27,13 +27,17 @@ public interface IHouseAds
     Action<float> VideoArt(ScreenObject screen, HouseAd ad);
 }
 
-/// <summary>Advertisements without words or pictures, for a host whose game brings none.</summary>
+/// <summary>
+/// Plain advertisements for a host whose game brings none: no texts or pictures, and the network's
+/// own English words around them.
+/// </summary>
 internal sealed class PlainHouseAds : IHouseAds
 {
     static readonly HouseAd Empty = new("", "", "", "");
     public int Count => 1;
     public HouseAd Ad(int turn) => Empty;
-    public AdWords Words { get; } = new("", "", "", "", "", "", _ => "");
+    public AdWords Words { get; } = new("Ad", "Play", "Rewarded video", "Learn more", "Continue", "Reward earned!",
+        seconds => $"Reward in {seconds.ToString(System.Globalization.CultureInfo.InvariantCulture)} s");
     public void BannerIcon(ScreenObject icon) { }
     public void InterstitialArt(ScreenObject picture, HouseAd ad) { }
     public Action<float> VideoArt(ScreenObject screen, HouseAd ad) => _ => { };
