@@ -9,7 +9,7 @@ public static class AdTexts
     public static readonly string[][] Titles =
     [
         ["Peekword — more levels every week", "Peek under the tiles", "Seven languages, one puzzle"],
-        ["Peekword — de nouveaux niveaux chaque semaine", "Regardez sous les tuiles", "Sept langues, un seul jeu"],
+        ["Peekword — des niveaux chaque semaine", "Regardez sous les tuiles", "Sept langues, un seul jeu"],
         ["Peekword — новые уровни каждую неделю", "Загляните под плитки", "Семь языков, одна игра"],
         ["Peekword: niveles nuevos cada semana", "Mira bajo las fichas", "Siete idiomas, un solo juego"],
         ["Peekword: níveis novos toda semana", "Espie sob os quadrados", "Sete idiomas, um só jogo"],
