@@ -19,7 +19,7 @@ public sealed class Button : Component
     /// <summary>The pointer rests over the button (and it takes taps).</summary>
     public bool IsHovered { get; internal set; }
     /// <summary>Shade of the hover look: a touch of the pressed look.</summary>
-    public float HoverDarken = 0.93f;
+    public float HoverDarken = 0.9f;
 
     public void AddListener(Action handler) => handlers.Add(handler);
     public void RemoveListener(Action handler) => handlers.Remove(handler);

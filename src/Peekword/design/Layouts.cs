@@ -15,14 +15,6 @@ public static class Layouts
     /// <summary>Zoom that fits a block of this height into the landscape canvas with a margin.</summary>
     public static float FitHeight(float height, float margin = 80) => MathF.Min(1, (Landscape.Y - margin) / height);
 
-    /// <summary>Places an object with its top-left corner at (x, y) of its parent, scaled around its centre.</summary>
-    public static ScreenObject At(this ScreenObject o, float x, float y, float width, float height, float zoom = 1)
-    {
-        o.Place(0, 0, width, height, x + width / 2, y + height / 2).WithPivot(0.5f, 0.5f);
-        o.Zoom = zoom;
-        return o;
-    }
-
     /// <summary>Places an object centred at (x, y) of its parent, scaled around its centre.</summary>
     public static ScreenObject Centred(this ScreenObject o, float x, float y, float width, float height, float zoom = 1)
     {

@@ -206,7 +206,9 @@ public static class PlayScreen
         var panel = root.CreateChild("unplayable").Stretch(0, PhotoTop - 30, 0, 0);
         panel.BlocksTaps = true;
         panel.Add<Image>().Color = Palette.Background; // the empty play area stays out of sight
-        var card = panel.CreateChild("card").Place(0.5f, 0.4f, 820, 820);
+        var card = panel.CreateChild("card").Arrange(
+            o => { o.Place(0.5f, 0.4f, 820, 820); o.Zoom = 1; },
+            o => { o.Place(0.5f, 0.5f, 820, 820); o.Zoom = 0.9f; });
         Widgets.Card(card, Palette.Card, 56);
         Widgets.Text(card.CreateChild("caption").Place(0.5f, 0, 720, 110, 0, 60), "", 76, Palette.Ink);
         var picture = card.CreateChild("picture").Place(0.5f, 0.45f, 300, 300);
