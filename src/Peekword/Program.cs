@@ -27,14 +27,14 @@ public static class Program
         GameSetup.Prepare(files, log);
         string baseDir = AppContext.BaseDirectory;
         var windowFile = Path.Combine(dataFolder, WindowSettings.FileName);
-        var remembered = command.WindowGiven ? null : WindowSettings.Load(windowFile, log);
+        var remembered = command.Width is null ? WindowSettings.Load(windowFile, log) : null;
         try
         {
             using var backend = new DesktopBackend(new DesktopOptions
             {
                 FontPath = Path.Combine(baseDir, "assets", "fonts", "Comfortaa-Bold.ttf"),
-                Width = remembered?.Width ?? command.Width,
-                Height = remembered?.Height ?? command.Height,
+                Width = command.Width ?? remembered?.Width ?? CommandLine.DefaultWidth,
+                Height = command.Height ?? remembered?.Height ?? CommandLine.DefaultHeight,
                 X = remembered?.X,
                 Y = remembered?.Y,
                 Fullscreen = remembered?.Fullscreen ?? false,

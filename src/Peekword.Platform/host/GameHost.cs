@@ -99,8 +99,6 @@ public sealed class GameHost
     }
 
     Canvas Canvas => Platform.Canvas;
-    float canvasScale => Canvas.Scale;
-    Vector2 canvasOrigin => Canvas.Origin;
 
     // ---- window shape ----
 
@@ -117,7 +115,7 @@ public sealed class GameHost
         Platform.Input.BeginFrame();
         events.Clear();
         backend.PollInput(events);
-        float unitsPerPixel = 1 / canvasScale;
+        float unitsPerPixel = 1 / Canvas.Scale;
         foreach (var e in events)
         {
             switch (e.Kind)
@@ -136,7 +134,7 @@ public sealed class GameHost
             }
             if (e.Kind is InputKind.PointerDown or InputKind.PointerMove or InputKind.PointerUp)
             {
-                Platform.Input.Pointer = (e.Position - canvasOrigin) * unitsPerPixel;
+                Platform.Input.Pointer = (e.Position - Canvas.Origin) * unitsPerPixel;
                 pointer.Track(e.Position);
             }
         }
@@ -185,8 +183,8 @@ public sealed class GameHost
         {
             root.GroupRect = null;
             root.ComputeRect(Canvas.Size);
-            root.WorldScale = new Vector2(canvasScale, canvasScale) * root.Scale * root.Zoom;
-            root.WorldOrigin = canvasOrigin + root.LayoutPosition * canvasScale;
+            root.WorldScale = new Vector2(Canvas.Scale, Canvas.Scale) * root.Scale * root.Zoom;
+            root.WorldOrigin = Canvas.Origin + root.LayoutPosition * Canvas.Scale;
             LayoutChildren(root);
         }
     }

@@ -14,7 +14,8 @@ namespace Peekword.Tests.Design;
 [Collection("window")]
 public class ScreenGalleryTests
 {
-    static readonly Color Letterbox = new HostOptions { Screens = [], Log = new MemoryLog(), Files = null!, ResourceFolder = "" }.Letterbox;
+    // The bars' colour, one the screens never draw, so every pixel of it is a bar.
+    static readonly Color Letterbox = Color.FromBytes(40, 36, 48);
 
     readonly WindowFixture window;
     public ScreenGalleryTests(WindowFixture window) => this.window = window;
@@ -52,6 +53,7 @@ public class ScreenGalleryTests
             Random = new SystemRandom(7),
             Browser = new RecordingBrowser(),
             AdMode = AdMode.Fill,
+            Letterbox = Letterbox,
         });
         GameSetup.Configure(host.Platform);
         host.Start();

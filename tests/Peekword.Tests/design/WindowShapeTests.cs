@@ -24,6 +24,23 @@ public class WindowShapeTests
         Assert.True(Canvas.BarShare(Layouts.Portrait, width, height) > 0.6f);
     }
 
+    [Theory]
+    [InlineData(1280, 720, true, CanvasShape.Landscape)]
+    [InlineData(720, 1280, true, CanvasShape.Portrait)]
+    [InlineData(800, 800, true, CanvasShape.Portrait)]
+    [InlineData(1280, 720, false, CanvasShape.Portrait)]
+    public void The_window_shape_picks_the_canvas_and_a_game_without_a_landscape_design_stays_portrait(
+        int width, int height, bool withLandscape, CanvasShape expected)
+    {
+        var canvas = new Canvas(Layouts.Portrait, withLandscape ? Layouts.Landscape : null);
+        Assert.Equal(expected != CanvasShape.Portrait, canvas.Fit(width, height));
+        Assert.Equal(expected, canvas.Shape);
+        Assert.False(canvas.Fit(width, height)); // no change, no rearrangement
+        var size = canvas.Size * canvas.Scale;
+        Assert.True(size.X <= width + 0.01f && size.Y <= height + 0.01f);
+        Assert.True(MathF.Abs(size.X - width) < 0.01f || MathF.Abs(size.Y - height) < 0.01f, "the canvas fills one side");
+    }
+
     [Fact]
     public void Resizing_into_landscape_and_back_rearranges_the_play_screen_and_restores_every_place()
     {
