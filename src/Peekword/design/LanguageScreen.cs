@@ -12,7 +12,7 @@ public static class LanguageScreen
         root.Add<ApplicationExitAndroid>();
         Logo.Build(root, 110).Arrange(
             o => o.Place(0.5f, 0, 1000, 480, 0, 110).WithPivot(0.5f, 0),
-            o => o.Place(0, 0.5f, 1000, 480, 500, -20).WithPivot(0.5f, 0.5f));
+            o => o.Place(0, 0.5f, 1000, 480, 480, -20).WithPivot(0.5f, 0.5f));
 
         var list = root.CreateChild("languages").Arrange(
             o => { o.Place(0.5f, 0, 780, 1120, 0, 710).WithPivot(0.5f, 0); o.Zoom = 1; },

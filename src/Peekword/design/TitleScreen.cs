@@ -21,7 +21,7 @@ public static class TitleScreen
         // In landscape the logo stands on the left, the buttons beside it.
         Logo.Build(root, 200).Arrange(
             o => o.Place(0.5f, 0, 1000, 480, 0, 200).WithPivot(0.5f, 0),
-            o => o.Place(0, 0.5f, 1000, 480, 500, -60).WithPivot(0.5f, 0.5f));
+            o => o.Place(0, 0.5f, 1000, 480, 480, -60).WithPivot(0.5f, 0.5f));
 
         var play = Column(root, "play", 200, 860);
         var playButton = Widgets.PillButton(play, "", Palette.Accent, 96);
@@ -37,7 +37,7 @@ public static class TitleScreen
 
         var language = root.CreateChild("language").Arrange(
             o => o.Place(0.5f, 1, 560, 130, 0, -110),
-            o => o.Place(0, 1, 560, 130, 500, -90).WithPivot(0.5f, 1));
+            o => o.Place(0, 1, 560, 130, 480, -90).WithPivot(0.5f, 1));
         Widgets.PillButton(language, Translation.language[Translation.languageindex], Palette.Card, 52, Palette.InkSoft);
         var caption = language.FindInChildren("caption")!;
         caption.Stretch(130, 8, 40, 8);
@@ -84,7 +84,7 @@ public static class TitleScreen
     static ScreenObject Column(ScreenObject root, string name, float height, float top) =>
         root.CreateChild(name).Arrange(
             o => o.Place(0.5f, 0, 760, height, 0, top).WithPivot(0.5f, 0),
-            o => o.Place(0, 0, 760, height, 1420, top - 600).WithPivot(0.5f, 0));
+            o => o.Place(0, 0, 760, height, 1440, top - 540).WithPivot(0.5f, 0));
 
     static ChooseScene Scene(ScreenObject button, int index)
     {
