@@ -1,3 +1,4 @@
+using System.Diagnostics.CodeAnalysis;
 using System.Numerics;
 using Raylib_cs;
 
@@ -20,7 +21,11 @@ public sealed unsafe class DesktopBackend : IBackend
     readonly RoundedBoxes? boxes;
     readonly AudioDevice audio;
     readonly InputReader input;
-    bool inFrame, framePresented, disposed, fullscreen;
+    // Seconds between event polls while idle: input is seen within a frame's time.
+    const double IdlePoll = 1.0 / 100;
+
+    readonly List<InputEvent> waiting = new();
+    bool inFrame, framePresented, disposed, fullscreen, polled = true;
     WindowPlacement windowed;
 
     public DesktopBackend(DesktopOptions options, ILog log)
@@ -33,28 +38,22 @@ public sealed unsafe class DesktopBackend : IBackend
             throw new InvalidOperationException("a desktop window is already open in this process");
         }
 
-        if (NoDisplayReason() is { } reason)
+        try
+        {
+            OpenWindow(options);
+        }
+        catch
         {
             Interlocked.Decrement(ref windows);
-            throw new InvalidOperationException($"could not open the game window: {reason}");
+            throw;
         }
-        RaylibTrace.Install(log, options.VerboseRaylibLog ? TraceLogLevel.Info : TraceLogLevel.Warning);
-        // No MSAA (fails on software GL) and no high-DPI flag: the host scales the canvas itself.
-        RL.SetConfigFlags(ConfigFlags.ResizableWindow);
-        RL.InitWindow(Math.Max(1, options.Width), Math.Max(1, options.Height), options.Title);
-        if (!RL.IsWindowReady())
-        {
-            RaylibTrace.Uninstall();
-            Interlocked.Decrement(ref windows);
-            throw new InvalidOperationException(
-                "could not open the game window: no display, or no OpenGL 3.3 driver (raylib's reason is in the log)");
-        }
+        SetIcon(options.IconPath);
         RL.SetExitKey(KeyboardKey.Null);    // Escape is the game's back key, not a quit key
         RL.SetWindowMinSize(180, 320);
         Place(new WindowPlacement(Math.Max(1, options.Width), Math.Max(1, options.Height), options.X, options.Y, options.Fullscreen));
         RL.SetTargetFPS(options.TargetFps);
 
-        font = new TextFont(file, options.Codepoints ?? GameCodepoints.All, log);
+        font = new TextFont(file, options.Codepoints, log);
         boxes = RoundedBoxes.TryCreate(log);
         renderer = new RaylibRenderer(font, boxes);
         audio = new AudioDevice(log, options.Audio);
@@ -90,26 +89,90 @@ public sealed unsafe class DesktopBackend : IBackend
         return new WindowPlacement(RL.GetScreenWidth(), RL.GetScreenHeight(), (int)at.X, (int)at.Y);
     }
 
-    /// <summary>
-    /// Raylib's GLFW on Linux speaks X11 only, and it crashes instead of failing when it finds no X server,
-    /// so look for one first.
-    /// </summary>
-    static string? NoDisplayReason()
+    void OpenWindow(DesktopOptions options)
     {
-        if (!OperatingSystem.IsLinux()) return null;
-        if (string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")))
-            return "DISPLAY is not set (an X server, or XWayland, is needed)";
+        // The check's X connection stays open until GLFW has its own: were it the server's only client,
+        // closing it would let Xvfb reset just as GLFW connects, and GLFW would find no display.
+        var display = OpenDisplay();
         try
         {
-            var display = X11Native.XOpenDisplay(IntPtr.Zero);
-            if (display == IntPtr.Zero) return $"cannot connect to the X server {Environment.GetEnvironmentVariable("DISPLAY")}";
-            X11Native.XCloseDisplay(display);
-            return null;
+            RaylibTrace.Install(log, options.VerboseRaylibLog ? TraceLogLevel.Info : TraceLogLevel.Warning);
+            // No MSAA (fails on software GL) and no high-DPI flag: the host scales the canvas itself.
+            RL.SetConfigFlags(ConfigFlags.ResizableWindow);
+            RaylibTrace.WatchWindowStart(reason => EndProcess(options.Title, reason));
+            RL.InitWindow(Math.Max(1, options.Width), Math.Max(1, options.Height), options.Title);
+        }
+        finally
+        {
+            RaylibTrace.EndWindowStart();
+            if (display != IntPtr.Zero) X11Native.XCloseDisplay(display);
+        }
+        if (!RL.IsWindowReady())
+        {
+            RaylibTrace.Uninstall();
+            throw new WindowUnavailableException("no display, or no OpenGL 3.3 driver (raylib's reason is in the log)");
+        }
+    }
+
+    void SetIcon(string? path)
+    {
+        // A macOS window has no icon of its own: the bundle's icon stands for it.
+        if (path is null || OperatingSystem.IsMacOS()) return;
+        if (!File.Exists(path))
+        {
+            log.Debug($"window icon {path} is missing");
+            return;
+        }
+        var image = RL.LoadImage(path);
+        if (!RL.IsImageValid(image))
+        {
+            log.Error($"cannot decode the window icon {path}");
+            return;
+        }
+        RL.ImageFormat(ref image, PixelFormat.UncompressedR8G8B8A8);
+        RL.SetWindowIcon(image);
+        RL.UnloadImage(image);
+    }
+
+    /// <summary>
+    /// Raylib's GLFW on Linux speaks X11 only, and it crashes instead of failing when it finds no X server,
+    /// so look for one first. Returns the open connection (none off Linux), for the caller to close.
+    /// </summary>
+    static IntPtr OpenDisplay()
+    {
+        if (!OperatingSystem.IsLinux()) return IntPtr.Zero;
+        var name = Environment.GetEnvironmentVariable("DISPLAY");
+        if (string.IsNullOrEmpty(name))
+            throw new WindowUnavailableException("DISPLAY is not set (an X server, or XWayland, is needed)");
+        IntPtr display;
+        try
+        {
+            display = X11Native.XOpenDisplay(IntPtr.Zero);
         }
         catch (DllNotFoundException)
         {
-            return "libX11 is not installed";
+            throw new WindowUnavailableException("libX11 is not installed");
         }
+        return display != IntPtr.Zero ? display : throw new WindowUnavailableException($"cannot connect to the X server {name}");
+    }
+
+    /// <summary>
+    /// GLFW failed inside InitWindow, and raylib would go on into GL functions that were never loaded: end the
+    /// process now, with the reason on standard error, rather than return into a segfault.
+    /// </summary>
+    [DoesNotReturn]
+    static void EndProcess(string title, string reason)
+    {
+        try
+        {
+            Console.Error.WriteLine($"{title}: {new WindowUnavailableException(reason).Message}");
+            Console.Error.Flush();
+        }
+        catch (IOException)
+        {
+            // A closed standard error must not keep the process alive.
+        }
+        Environment.Exit(1);
     }
 
     public int Width => RL.GetScreenWidth();
@@ -133,7 +196,42 @@ public sealed unsafe class DesktopBackend : IBackend
         foreach (var size in sizes) font.AtlasFor(size);
     }
 
-    public void PollInput(List<InputEvent> into) => input.Poll(into);
+    public void PollInput(List<InputEvent> into)
+    {
+        into.AddRange(waiting);
+        waiting.Clear();
+        // Raylib's button and wheel state last until its next poll: read them once per poll.
+        if (!polled) return;
+        polled = false;
+        input.Poll(into);
+    }
+
+    /// <summary>
+    /// Polls the window's events every few milliseconds without drawing or swapping, so the picture on
+    /// screen stays and neither this process nor the X server draws anything while nothing happens.
+    /// </summary>
+    public bool WaitForInput(double seconds)
+    {
+        if (waiting.Count > 0) return true;
+        if (inFrame) return false;
+        var clock = System.Diagnostics.Stopwatch.StartNew();
+        int width = Width, height = Height;
+        while (true)
+        {
+            if (polled)
+            {
+                polled = false;
+                input.Poll(waiting);
+            }
+            if (waiting.Count > 0 || Width != width || Height != height || RL.WindowShouldClose()) return true;
+            double left = seconds - clock.Elapsed.TotalSeconds;
+            if (left <= 0) return false;
+            // A plain sleep: raylib's own wait spins through the last part of every wait.
+            Thread.Sleep(TimeSpan.FromSeconds(Math.Min(left, IdlePoll)));
+            RL.PollInputEvents();
+            polled = true;
+        }
+    }
 
     public void BeginFrame(Color clear)
     {
@@ -149,7 +247,15 @@ public sealed unsafe class DesktopBackend : IBackend
         inFrame = false;
         renderer.ResetClips();
         RL.EndDrawing();    // presents, polls input, waits for the frame rate
+        if (!framePresented) log.Debug($"first frame presented, {SinceProcessStart():0} ms after the process started");
         framePresented = true;
+        polled = true;
+    }
+
+    static double SinceProcessStart()
+    {
+        try { return (DateTime.Now - System.Diagnostics.Process.GetCurrentProcess().StartTime).TotalMilliseconds; }
+        catch (Exception e) when (e is InvalidOperationException or NotSupportedException or System.ComponentModel.Win32Exception) { return double.NaN; }
     }
 
     public Texture? LoadTexture(byte[] encoded, string extension, string name)
@@ -191,15 +297,23 @@ public sealed unsafe class DesktopBackend : IBackend
     public SoundClip? LoadSound(byte[] encoded, string extension, string name) => audio.Load(encoded, extension, name);
     public void PlaySound(SoundClip clip) => audio.Play(clip);
 
+    /// <summary>Screenshots written so far; the reason the last one failed, if it did.</summary>
+    public int ScreenshotsSaved { get; private set; }
+    public string? ScreenshotError { get; private set; }
+
     public bool SaveScreenshot(string path)
     {
+        ScreenshotError = WriteScreenshot(path);
+        if (ScreenshotError is null) ScreenshotsSaved++;
+        else log.Error($"screenshot {path}: {ScreenshotError}");
+        return ScreenshotError is null;
+    }
+
+    /// <summary>Null once the PNG is written, else why not.</summary>
+    string? WriteScreenshot(string path)
+    {
         if (!inFrame)
-        {
-            log.Error(framePresented
-                ? $"screenshot {path}: taken between frames; take it after drawing, before the frame ends"
-                : $"screenshot {path}: nothing drawn yet");
-            return false;
-        }
+            return framePresented ? "taken between frames; take it after drawing, before the frame ends" : "nothing drawn yet";
         Rlgl.DrawRenderBatchActive();
         var image = RL.LoadImageFromScreen(); // the back buffer, rows turned top-down, opaque
         try
@@ -208,23 +322,18 @@ public sealed unsafe class DesktopBackend : IBackend
             int size = 0;
             byte* png;
             using (var type = new Utf8Buffer(".png")) png = RL.ExportImageToMemory(image, type.AsPointer(), &size);
-            if (png == null || size <= 0)
-            {
-                log.Error($"screenshot {path}: PNG encoding failed");
-                return false;
-            }
+            if (png == null || size <= 0) return "PNG encoding failed";
             try
             {
                 var full = Path.GetFullPath(path);
                 var dir = Path.GetDirectoryName(full);
                 if (!string.IsNullOrEmpty(dir)) Directory.CreateDirectory(dir);
                 File.WriteAllBytes(full, new ReadOnlySpan<byte>(png, size));
-                return true;
+                return null;
             }
             catch (Exception e) when (e is IOException or UnauthorizedAccessException)
             {
-                log.Error($"screenshot {path}: {e.Message}");
-                return false;
+                return e.Message;
             }
             finally
             {

@@ -7,7 +7,9 @@ public sealed record DesktopOptions
     public required string FontPath { get; init; }
     public int Width { get; init; } = 540;
     public int Height { get; init; } = 960;
-    public string Title { get; init; } = "Peekword";
+    public string Title { get; init; } = "";
+    /// <summary>A PNG for the window's icon (the title bar, the task switcher); none when null or missing.</summary>
+    public string? IconPath { get; init; }
     /// <summary>Top-left corner on the desktop; null lets the system place the window.</summary>
     public int? X { get; init; }
     public int? Y { get; init; }
@@ -18,6 +20,6 @@ public sealed record DesktopOptions
     public bool Audio { get; init; } = true;
     /// <summary>Raylib's start-up information lines in the debug log (warnings and errors always go).</summary>
     public bool VerboseRaylibLog { get; init; }
-    /// <summary>The codepoints the font atlases hold; the game's set unless a test narrows it.</summary>
-    public IReadOnlyList<int>? Codepoints { get; init; }
+    /// <summary>The codepoints the font atlases hold: every character the game may show.</summary>
+    public required IReadOnlyList<int> Codepoints { get; init; }
 }

@@ -30,6 +30,8 @@ public sealed class Platform
     public Scene Scene { get; }
     /// <summary>The reference canvas of this host and its current shape.</summary>
     public Canvas Canvas { get; }
+    /// <summary>What is on top: ask it before acting on keys.</summary>
+    public ModalLayer Modal => Scene.Modal;
     public Ads Ads { get; }
     public Clock Time { get; } = new();
     public Input Input { get; } = new();

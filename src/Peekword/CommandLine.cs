@@ -90,4 +90,22 @@ public sealed record CommandLine
         }
         return result;
     }
+
+    /// <summary>Why the screenshot cannot be written where asked (a missing or unwritable folder), or null.</summary>
+    public static string? ScreenshotProblem(string path)
+    {
+        var full = Path.GetFullPath(path);
+        if (Directory.Exists(full)) return $"--screenshot {path} is a folder, not a file";
+        var folder = Path.GetDirectoryName(full)!;
+        if (!Directory.Exists(folder)) return $"--screenshot {path}: the folder {folder} does not exist";
+        try
+        {
+            using (File.Create(Path.Combine(folder, $".peekword-{Environment.ProcessId}.tmp"), 1, FileOptions.DeleteOnClose)) { }
+            return null;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            return $"--screenshot {path}: the folder {folder} cannot be written ({e.Message})";
+        }
+    }
 }

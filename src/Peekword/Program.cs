@@ -21,7 +21,14 @@ public static class Program
             return 0;
         }
 
-        var dataFolder = command.DataDir ?? DiskFileSystem.DefaultDataFolder();
+        string? shot = command.Screenshot is { } s ? Path.GetFullPath(s) : null;
+        if (shot != null && CommandLine.ScreenshotProblem(shot) is { } problem)
+        {
+            Console.Error.WriteLine($"Peekword: {problem}");
+            return 1;
+        }
+
+        var dataFolder = command.DataDir ?? DiskFileSystem.DefaultDataFolder(Settings.DataFolderName);
         using var log = new FileLog(Path.Combine(dataFolder, "peekword.log"), Console.Error);
         var files = new DiskFileSystem(dataFolder);
         GameSetup.Prepare(files, log);
@@ -33,6 +40,9 @@ public static class Program
             using var backend = new DesktopBackend(new DesktopOptions
             {
                 FontPath = Path.Combine(baseDir, "assets", "fonts", "Comfortaa-Bold.ttf"),
+                Codepoints = GameCodepoints.All,
+                Title = Settings.WindowTitle,
+                IconPath = Path.Combine(baseDir, "assets", "icons", "peekword-128.png"),
                 Width = command.Width ?? remembered?.Width ?? CommandLine.DefaultWidth,
                 Height = command.Height ?? remembered?.Height ?? CommandLine.DefaultHeight,
                 X = remembered?.X,
@@ -49,9 +59,19 @@ public static class Program
             });
             GameSetup.Configure(host.Platform);
             host.Start();
-            host.Run(command.QuitAfter, command.Screenshot is { } shot ? Path.GetFullPath(shot) : null);
+            host.Run(command.QuitAfter, shot);
             WindowSettings.Save(windowFile, backend.Placement, log);
+            if (shot != null && backend.ScreenshotsSaved == 0)
+            {
+                Console.Error.WriteLine($"Peekword: no screenshot written to {shot}: {backend.ScreenshotError ?? "the game ended first"}");
+                return 1;
+            }
             return 0;
+        }
+        catch (WindowUnavailableException e)
+        {
+            Console.Error.WriteLine($"Peekword: {e.Message}");
+            return 1;
         }
         catch (Exception e)
         {

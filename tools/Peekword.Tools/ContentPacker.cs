@@ -1,4 +1,5 @@
 using System.Text;
+using System.Text.RegularExpressions;
 using Peekword.Content;
 
 namespace Peekword.Tools;
@@ -8,8 +9,18 @@ namespace Peekword.Tools;
 /// scrambled exactly as the authoring pass does, photos copied. Unchanged files are left alone,
 /// files no longer in the sources are removed.
 /// </summary>
-public static class ContentPacker
+public static partial class ContentPacker
 {
+    [GeneratedRegex(@"^Level_(0|[1-9][0-9]{0,8})$")] private static partial Regex PackedLevelName();
+
+    /// <summary>Whether <paramref name="outFolder"/> is <paramref name="sources"/> or lies inside it.</summary>
+    public static bool Overlaps(string sources, string outFolder)
+    {
+        string src = Path.TrimEndingDirectorySeparator(Path.GetFullPath(sources)) + Path.DirectorySeparatorChar;
+        string output = Path.TrimEndingDirectorySeparator(Path.GetFullPath(outFolder)) + Path.DirectorySeparatorChar;
+        return output.StartsWith(src, StringComparison.Ordinal);
+    }
+
     static readonly UTF8Encoding Utf8NoBom = new(false);
 
     public sealed record Result(int Written, int Removed);
@@ -40,7 +51,8 @@ public static class ContentPacker
             }
             foreach (var photo in level.Photos)
             {
-                string target = Path.Combine(imageOut, Path.GetFileName(photo.Path));
+                // The game looks photos up as <k>.jpg or <k>.png, and file names are case-sensitive.
+                string target = Path.Combine(imageOut, Path.GetFileNameWithoutExtension(photo.Path) + Path.GetExtension(photo.Path).ToLowerInvariant());
                 keep.Add(target);
                 var from = new FileInfo(photo.Path);
                 var to = new FileInfo(target);
@@ -56,9 +68,9 @@ public static class ContentPacker
                     removed++;
                 }
         }
-        // Only level folders are ours; anything else in the output folder stays.
+        // Only level folders named as this writes them are ours; anything else in the output folder stays.
         foreach (var dir in Directory.EnumerateDirectories(outFolder, "Level_*").ToList())
-            if (!levelNames.Contains(Path.GetFileName(dir)))
+            if (PackedLevelName().IsMatch(Path.GetFileName(dir)) && !levelNames.Contains(Path.GetFileName(dir)))
             {
                 Directory.Delete(dir, recursive: true);
                 removed++;

@@ -18,6 +18,7 @@ public static partial class ContentValidator
     [GeneratedRegex(@"^Level_(\d+)$")] private static partial Regex LevelName();
     [GeneratedRegex(@"^(0|[1-9]\d{0,8})\.txt$")] private static partial Regex WordFileName();
     [GeneratedRegex(@"^(0|[1-9]\d{0,8})\.(jpg|jpeg|png)$", RegexOptions.IgnoreCase)] private static partial Regex PhotoName();
+    [GeneratedRegex(@"^(0|[1-9]\d{0,8})\.txt$", RegexOptions.IgnoreCase)] private static partial Regex WordFileNameAnyCase();
 
     public static SourceReport Check(string levelsFolder, IReadOnlyList<(string Path, FontCoverage Font)> fonts)
     {
@@ -50,7 +51,13 @@ public static partial class ContentValidator
         return report;
     }
 
-    static SourceLevel CheckLevel(int index, string dir, IReadOnlyList<(string Path, FontCoverage Font)> fonts, SourceReport report)
+    /// <summary>
+    /// One level folder. A player's own level (<paramref name="ownLevel"/>) may leave a language out
+    /// altogether (that language shows the "level without words" notice) and may hold photos of any
+    /// size, since they are resized before the game sees them.
+    /// </summary>
+    internal static SourceLevel CheckLevel(int index, string dir, IReadOnlyList<(string Path, FontCoverage Font)> fonts, SourceReport report,
+        bool ownLevel = false)
     {
         var level = new SourceLevel(index, dir, new(), new());
         string textDir = Path.Combine(dir, "text"), imageDir = Path.Combine(dir, "image");
@@ -62,17 +69,24 @@ public static partial class ContentValidator
         if (!Directory.Exists(textDir)) report.Add(textDir, 1, "missing: the level's word files go here");
         if (!Directory.Exists(imageDir)) report.Add(imageDir, 1, "missing: the level's photos go here");
 
+        // Word files that are there but cannot stand for their photo, by number: why not.
+        var unusable = new Dictionary<int, string>();
         if (Directory.Exists(textDir))
         {
             foreach (var path in Entries(textDir, report))
             {
-                var m = WordFileName().Match(Path.GetFileName(path));
+                string fileName = Path.GetFileName(path);
+                var m = WordFileName().Match(fileName);
                 if (!m.Success || int.Parse(m.Groups[1].Value) > LastFile)
                 {
                     report.Add(path, 1, $"only word files 0.txt to {LastFile}.txt belong here (the game loads every .txt of the folder)");
+                    if (WordFileNameAnyCase().Match(fileName) is { Success: true } odd && int.TryParse(odd.Groups[1].Value, out int k))
+                        unusable.TryAdd(k, $"the word file for this photo is named {fileName}: name it {k}.txt");
                     continue;
                 }
-                if (CheckWordFile(int.Parse(m.Groups[1].Value), path, fonts, report) is { } file) level.WordFiles.Add(file);
+                int number = int.Parse(m.Groups[1].Value);
+                if (CheckWordFile(number, path, fonts, report, ownLevel) is { } file) level.WordFiles.Add(file);
+                else unusable[number] = $"the word file {number}.txt for this photo cannot be read (see its own problem)";
             }
         }
         if (Directory.Exists(imageDir))
@@ -84,12 +98,17 @@ public static partial class ContentValidator
                 int k = int.Parse(m.Groups[1].Value);
                 if (level.Photos.FirstOrDefault(p => p.Number == k) is { } twin)
                 { report.Add(path, 1, $"a second photo {k} beside {Path.GetFileName(twin.Path)}"); continue; }
-                if (HeadlessBackend.PictureSize(File.ReadAllBytes(path)) is null)
-                    report.Add(path, 1, "not a JPEG or PNG picture the game can read");
+                CheckPicture(path, report, sizeLimits: !ownLevel);
                 level.Photos.Add(new SourcePhoto(k, path));
             }
         }
         level.WordFiles.Sort((a, b) => a.Number.CompareTo(b.Number));
+        // A language is in every word or in none: half a level would play as a shorter one.
+        if (ownLevel)
+            for (int l = 0; l < 7; l++)
+                if (level.WordFiles.Any(f => f.Words[l] is not null))
+                    foreach (var f in level.WordFiles.Where(f => f.Words[l] is null))
+                        report.Add(f.Path, 1, $"no {Translation.language[l]} word (\"{Translation.langKey[l]}\"), though other word files have one");
         level.Photos.Sort((a, b) => a.Number.CompareTo(b.Number));
 
         // Both folders load in name order, so word k meets photo k only when the names pair up.
@@ -98,13 +117,26 @@ public static partial class ContentValidator
         foreach (var f in level.WordFiles.Where(f => !photoNumbers.Contains(f.Number)))
             report.Add(f.Path, 1, $"no photo {f.Number}.jpg for this word");
         foreach (var p in level.Photos.Where(p => !wordNumbers.Contains(p.Number)))
-            report.Add(p.Path, 1, $"no word file {p.Number}.txt for this photo");
+            report.Add(p.Path, 1, unusable.GetValueOrDefault(p.Number) ?? $"no word file {p.Number}.txt for this photo");
         if (Directory.Exists(textDir) && Directory.Exists(imageDir))
         {
             if (level.WordFiles.Count == 0 && !Directory.EnumerateFiles(textDir).Any()) report.Add(textDir, 1, "the level has no words");
             if (!photoNumbers.Contains(1)) report.Add(imageDir, 1, "no photo 1: the level screen shows it as the level's picture");
         }
         return level;
+    }
+
+    /// <summary>A picture the game loads whole: a JPEG or PNG within its size limits and not cut short.</summary>
+    internal static void CheckPicture(string path, SourceReport report, bool sizeLimits = true)
+    {
+        long length = new FileInfo(path).Length;
+        byte[] bytes = !sizeLimits || length <= PictureLimits.MaxFileBytes ? File.ReadAllBytes(path) : [];
+        if (bytes.Length > 0 && HeadlessBackend.PictureSize(bytes) is null)
+            report.Add(path, 1, "not a JPEG or PNG picture the game can read");
+        else if (sizeLimits && PictureLimits.Refusal(length, bytes) is { } refusal)
+            report.Add(path, 1, $"{refusal}: the game refuses such a picture");
+        else if (!PictureLimits.IsComplete(bytes))
+            report.Add(path, 1, "the picture is cut short (no end marker): the game would show grey where it stops");
     }
 
     static IEnumerable<string> Entries(string dir, SourceReport report)
@@ -114,7 +146,8 @@ public static partial class ContentValidator
         return Directory.EnumerateFiles(dir).Order(StringComparer.Ordinal);
     }
 
-    static SourceWordFile? CheckWordFile(int number, string path, IReadOnlyList<(string Path, FontCoverage Font)> fonts, SourceReport report)
+    static SourceWordFile? CheckWordFile(int number, string path, IReadOnlyList<(string Path, FontCoverage Font)> fonts, SourceReport report,
+        bool languagesMayBeMissing = false)
     {
         int problemsBefore = report.Problems.Count;
         string text;
@@ -164,7 +197,8 @@ public static partial class ContentValidator
             CheckWord(path, lineNo, lang, word, fonts, report);
         }
         for (int l = 0; l < 7; l++)
-            if (words[l] is null) report.Add(path, 1, $"no {Translation.language[l]} word (\"{Translation.langKey[l]}\")");
+            if (words[l] is null && !languagesMayBeMissing) report.Add(path, 1, $"no {Translation.language[l]} word (\"{Translation.langKey[l]}\")");
+        if (words.All(w => w is null) && report.Problems.Count == problemsBefore) report.Add(path, 1, "no word in any language");
 
         // The file as packaged must read back, language by language, as the words above.
         if (report.Problems.Count == problemsBefore)
@@ -173,22 +207,32 @@ public static partial class ContentValidator
             for (int l = 0; l < 7; l++)
             {
                 var read = LevelText.Parse(packed, Translation.langKey[l], Translation.langKey2[l]);
-                if (read.Count != 1 || read[0] != words[l])
-                    report.Add(path, lineOf[l], $"the game would read [{string.Join(" | ", read)}] as the {Translation.language[l]} word (mixed line breaks?)");
+                if (read.Count == 1 && read[0] == words[l] || words[l] is null && read.Count == 0) continue;
+                string seen = read.Count == 0 ? "no word" : "\"" + Shorten(string.Join(" | ", read)) + "\"";
+                report.Add(path, Math.Max(1, lineOf[l]), $"mixed line breaks: the game would read {seen} as the {Translation.language[l]} word; use one kind of line break throughout");
+                break; // one line break fault shows in every later language; once is enough
             }
         }
         return new SourceWordFile(number, path, text, words);
+    }
+
+    // Line breaks shown as \n and \r, so that a message stays on its line.
+    static string Shorten(string text)
+    {
+        string flat = text.Replace("\r", "\\r", StringComparison.Ordinal).Replace("\n", "\\n", StringComparison.Ordinal);
+        return flat.Length <= 40 ? flat : flat[..40] + "...";
     }
 
     static void CheckWord(string path, int line, int lang, string word, IReadOnlyList<(string Path, FontCoverage Font)> fonts, SourceReport report)
     {
         string name = Translation.language[lang];
         if (word.Length == 0) { report.Add(path, line, "no word after the key"); return; }
-        foreach (char c in word.Distinct())
+        // By character, not by UTF-16 unit: an emoji is one character made of two units.
+        foreach (var r in word.EnumerateRunes().Distinct())
         {
-            if (c == ' ' || LanguageLetters.Allows(lang, c)) continue;
-            string hint = c == 'ß' ? "; write ẞ (U+1E9E), the capital sharp s" : "";
-            report.Add(path, line, $"'{c}' (U+{(int)c:X4}) is not a letter of {name}{hint}");
+            if (r.IsBmp && ((char)r.Value == ' ' || LanguageLetters.Allows(lang, (char)r.Value))) continue;
+            string hint = r.Value == 'ß' ? "; write ẞ (U+1E9E), the capital sharp s" : "";
+            report.Add(path, line, $"'{r}' (U+{r.Value:X4}) is not a letter of {name}{hint}");
         }
         if (word.Contains("  ", StringComparison.Ordinal)) report.Add(path, line, "two spaces in a row");
 
@@ -197,9 +241,9 @@ public static partial class ContentValidator
             report.Add(path, line, $"{word.Length} characters: the letter pool and the answer row hold at most 28");
 
         foreach (var (fontPath, font) in fonts)
-            foreach (char c in word.Distinct())
-                if (!font.Has(c))
-                    report.Add(path, line, $"'{c}' (U+{(int)c:X4}) has no glyph in {Path.GetFileName(fontPath)}");
+            foreach (var r in word.EnumerateRunes().Distinct())
+                if (!font.Has(r.Value))
+                    report.Add(path, line, $"'{r}' (U+{r.Value:X4}) has no glyph in {Path.GetFileName(fontPath)}");
     }
 
     // Filler letters and the interface texts are drawn with the same font as the words.

@@ -10,8 +10,11 @@ public static class Program
         "usage: Peekword.Tools scramble --data-path DIR\n" +
         "       Peekword.Tools validate DIR [--font FILE]...\n" +
         "       Peekword.Tools pack SRC OUT [--font FILE]...\n" +
+        "       Peekword.Tools import LEVEL [--data-dir DIR] [--font FILE]...\n" +
         "DIR and SRC hold the level sources Level_<n>/text/<k>.txt and Level_<n>/image/<k>.jpg;\n" +
-        "fonts default to the .ttf and .otf files in the fonts folder beside them.";
+        "fonts default to the .ttf and .otf files in the fonts folder beside them.\n" +
+        "import adds LEVEL (text/<k>.txt, image/<k>.jpg or .png) as the next of the player's own levels\n" +
+        "in DIR/levels (DIR defaults to the game's data folder).";
 
     public static int Main(string[] args) => Run(args, Console.Out, Console.Error);
 
@@ -25,9 +28,12 @@ public static class Program
                 case "scramble" when args.Count == 3 && args[1] == "--data-path":
                     return Scramble(args[2], stdout, stderr);
                 case "validate" when args.Count >= 2 && FontOptions(args, 2) is { } fontPaths:
-                    return LoadFonts(fontPaths, args[1], stderr) is { } fonts ? Validate(args[1], fonts, stdout, stderr) : 1;
+                    return LoadFonts(fontPaths, FontsBeside(args[1]), stderr) is { } fonts ? Validate(args[1], fonts, stdout, stderr) : 1;
                 case "pack" when args.Count >= 3 && FontOptions(args, 3) is { } packFontPaths:
-                    return LoadFonts(packFontPaths, args[1], stderr) is { } packFonts ? Pack(args[1], args[2], packFonts, stdout, stderr) : 1;
+                    return LoadFonts(packFontPaths, FontsBeside(args[1]), stderr) is { } packFonts ? Pack(args[1], args[2], packFonts, stdout, stderr) : 1;
+                case "import" when args.Count >= 2 && ImportOptions(args) is var (dataDir, importFonts):
+                    return LoadFonts(importFonts, Path.Combine(AppContext.BaseDirectory, "fonts"), stderr) is { } fonts2
+                        ? ImportCommand.Run(args[1], dataDir ?? DiskFileSystem.DefaultDataFolder(LevelResources.DataFolderName), fonts2, stdout, stderr) : 1;
                 case "--help" or "-h" or "help":
                     stdout.WriteLine(Usage);
                     return 0;
@@ -43,9 +49,24 @@ public static class Program
         }
     }
 
-    // The authoring pass itself: scrambles in place, and a second run unscrambles.
+    // The authoring pass itself: scrambles in place, and a second run unscrambles. Everything it
+    // would read is checked first, so a file it cannot read back exactly is never rewritten.
     static int Scramble(string dataPath, TextWriter stdout, TextWriter stderr)
     {
+        string resources = Path.Combine(dataPath, "Resources");
+        if (!Directory.Exists(dataPath))
+        {
+            stderr.WriteLine($"{dataPath}: no such folder");
+            return 1;
+        }
+        if (!Directory.Exists(resources))
+        {
+            stderr.WriteLine($"{resources}: no such folder: the level texts to scramble are in DIR/Resources/Level_<n>/text/");
+            return 1;
+        }
+        var problems = ScrambleCheck.Unreadable(dataPath);
+        foreach (var p in problems) stderr.WriteLine(p);
+        if (problems.Count > 0) return 1;
         new StartOperation(new DiskFileSystem(dataPath), new ConsoleLog(stdout, stderr), dataPath).StartCoding();
         return 0;
     }
@@ -60,6 +81,11 @@ public static class Program
 
     static int Pack(string src, string outDir, List<(string, FontCoverage)> fonts, TextWriter stdout, TextWriter stderr)
     {
+        if (ContentPacker.Overlaps(src, outDir))
+        {
+            stderr.WriteLine($"{outDir}: the output folder is the source folder or inside it; packing would overwrite the readable sources");
+            return 1;
+        }
         var report = ContentValidator.Check(src, fonts);
         if (Failed(report, stdout, stderr)) return 1;
         var result = ContentPacker.Pack(report, outDir);
@@ -71,6 +97,21 @@ public static class Program
     {
         foreach (var p in report.Problems) stdout.WriteLine(p);
         return report.Problems.Count > 0;
+    }
+
+    /// <summary>The --data-dir and --font values of import; null when something else is there.</summary>
+    static (string?, List<string>)? ImportOptions(IReadOnlyList<string> args)
+    {
+        string? dataDir = null;
+        var fonts = new List<string>();
+        for (int i = 2; i < args.Count; i += 2)
+        {
+            if (i + 1 >= args.Count) return null;
+            if (args[i] == "--data-dir" && dataDir is null) dataDir = args[i + 1];
+            else if (args[i] == "--font") fonts.Add(args[i + 1]);
+            else return null;
+        }
+        return (dataDir, fonts);
     }
 
     /// <summary>The values of the --font options from <paramref name="from"/> on; null when something else is there.</summary>
@@ -85,12 +126,13 @@ public static class Program
         return paths;
     }
 
-    /// <summary>The given fonts, or those in the fonts folder beside the sources; null when one cannot be read.</summary>
-    static List<(string, FontCoverage)>? LoadFonts(List<string> paths, string sources, TextWriter stderr)
+    static string FontsBeside(string sources) => Path.GetFullPath(Path.Combine(sources, "..", "fonts"));
+
+    /// <summary>The given fonts, or those in <paramref name="folder"/>; null when one cannot be read.</summary>
+    static List<(string, FontCoverage)>? LoadFonts(List<string> paths, string folder, TextWriter stderr)
     {
         if (paths.Count == 0)
         {
-            string folder = Path.GetFullPath(Path.Combine(sources, "..", "fonts"));
             if (Directory.Exists(folder))
                 paths.AddRange(Directory.EnumerateFiles(folder)
                     .Where(f => f.EndsWith(".ttf", StringComparison.OrdinalIgnoreCase) || f.EndsWith(".otf", StringComparison.OrdinalIgnoreCase))

@@ -16,14 +16,18 @@ public sealed class SourceReport
     public int Photos => Levels.Sum(l => l.Photos.Count);
     public int Words(int language) => Levels.Sum(l => l.WordFiles.Count(f => f.Words[language] is not null));
 
-    public string Summary()
+    public string Summary() => $"{Count(Levels.Count, "level")}, {WordsAndPhotos()}";
+
+    public string WordsAndPhotos()
     {
         var counts = Enumerable.Range(0, 7).Select(Words).ToArray();
         string words = counts.Distinct().Count() == 1
-            ? $"{counts[0]} words in each of the 7 languages"
+            ? $"{Count(counts[0], "word")} in each of the 7 languages"
             : "words " + string.Join(", ", counts.Select((n, i) => $"{Peekword.State.Translation.language[i]} {n}"));
-        return $"{Levels.Count} levels, {words}, {Photos} photos";
+        return $"{words}, {Count(Photos, "photo")}";
     }
+
+    static string Count(int n, string thing) => n == 1 ? $"1 {thing}" : $"{n} {thing}s";
 
     internal void Add(string file, int line, string text) => Problems.Add(new Problem(file, line, text));
 }

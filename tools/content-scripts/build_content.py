@@ -1,17 +1,25 @@
 #!/usr/bin/env python3
 """Builds content/levels, content/SOURCES.tsv and content/CREDITS.md from words.txt.
 
-The photos come from two Debian packages, unpacked beforehand (see fetch_sources.sh):
+The photos come from Debian packages, unpacked beforehand (see fetch_sources.sh):
   tuxpaint-stamps-default  cut-out photos (PNG with transparency), GPL-2+
   gcompris-qt-data         photos inside Qt resource files (.rcc), each with its own licence
+  wallpaper packages       photos credited file by file in the package's Debian copyright file
 
-Needs python3 and ImageMagick (convert) at authoring time only.
+Needs python3 and real ImageMagick (convert) at authoring time only.
+
+Every photo is 512 x 512 and at most 80 KB. Its subject fills the square: cut-outs are cropped to their
+subject with a small margin and set on a soft, blurred background made of their own colours. No photo's
+subject is shown enlarged more than MAX_SCREEN_ENLARGE times its source pixels at the play screen's
+photo size in the default window; a source that would be is refused.
 
 usage: build_content.py SRC_DIR CONTENT_DIR
-  SRC_DIR holds tuxpaint/ (the unpacked stamps deb) and gcompris/ (the unpacked data deb).
+  SRC_DIR holds tuxpaint/ (the unpacked stamps deb), gcompris/ (the unpacked data deb) and
+  deb/<package>/ for every other package named in words.txt.
 """
 import os
 import re
+import shutil
 import struct
 import subprocess
 import sys
@@ -35,16 +43,13 @@ ALLOWED = {
 MAX_LEN = 28
 WORDS_PER_LEVEL = 20
 PHOTO_SIZE = 512
-CUTOUT_BOX = 440
+# a cut-out's subject keeps this margin on its longer side, so it fills the square but is not cut
+CUTOUT_MARGIN = 16
 MAX_JPEG_BYTES = 80 * 1024
-# soft backgrounds for the cut-outs: centre colour, edge colour
-BACKGROUNDS = [
-    ("#FFFFFF", "#E3ECF5"),
-    ("#FFFFFF", "#F3E9D6"),
-    ("#FFFFFF", "#E2F0E0"),
-    ("#FFFFFF", "#F3E1E8"),
-    ("#FFFFFF", "#E8E3F3"),
-]
+# the photo frame is 780 of the 1080 design units across, drawn in the default 540 x 960 window
+SCREEN_PHOTO_PX = 390
+# a subject is not drawn on screen at more than this many screen pixels per source pixel
+MAX_SCREEN_ENLARGE = 3.0
 
 TUXPAINT_PKG = "tuxpaint-stamps-default 2022.06.04-1"
 GCOMPRIS_PKG = "gcompris-qt-data 3.1-2"
@@ -166,52 +171,155 @@ def readme_credit(readme, filename):
     raise KeyError(f"{readme}: no credit for {filename}")
 
 
+def deb_version(src, package):
+    for f in os.listdir(src):
+        if f.startswith(package + "_") and f.endswith(".deb"):
+            return f[len(package) + 1:].split("_")[0].replace("%3a", ":")  # the epoch, as apt names the file
+    raise SystemExit(f"{src}: no {package}_*.deb (run fetch_sources.sh)")
+
+
+def copyright_credit(copyright_file, filename):
+    """Copyright and licence of the Files paragraph of a Debian copyright file that names filename
+    (or of its catch-all "Files: *" paragraph)."""
+    catch_all = None
+    for para in re.split(r"\n\s*\n", open(copyright_file, encoding="utf-8").read()):
+        fields, key = {}, None
+        for l in para.splitlines():
+            m = re.match(r"^([A-Za-z-]+):\s*(.*)$", l)
+            if m:
+                key = m.group(1)
+                fields[key] = [m.group(2)] if m.group(2) else []
+            elif key and l.strip() and l.strip() != ".":
+                fields[key].append(l.strip())
+        files = " ".join(fields.get("Files", [])).split()
+        credit = {"Copyright": " ".join(fields.get("Copyright", [])).rstrip("´"),
+                  "License": fields.get("License", [""])[0]}
+        if any(os.path.basename(f) == filename for f in files):
+            return credit
+        if files == ["*"]:
+            catch_all = credit
+    if catch_all:
+        return catch_all
+    raise KeyError(f"{copyright_file}: no credit for {filename}")
+
+
+def wallpaper_author(path):
+    """The author a wallpaper's metadata.json names (wallpapers/<name>/contents/images/<size>.jpg)."""
+    meta = os.path.join(os.path.dirname(os.path.dirname(os.path.dirname(path))), "metadata.json")
+    if not os.path.exists(meta):
+        return None
+    import json
+    authors = json.load(open(meta, encoding="utf-8")).get("KPlugin", {}).get("Authors", [])
+    return ", ".join(a["Name"] for a in authors if a.get("Name")) or None
+
+
+def nearest_readme(photo):
+    """The README that credits photo: beside it or in a folder above, naming it by its path from there."""
+    folder = os.path.dirname(photo)
+    while not os.path.exists(os.path.join(folder, "README")):
+        folder = os.path.dirname(folder)
+    return os.path.join(folder, "README"), os.path.relpath(photo, folder)
+
+
 def licence_id(text):
     t = text.strip().replace(" ", "-")
     if t.lower().startswith("public-domain"):
         return "public-domain"
-    return t
+    return {"GPLv3": "GPL-3+", "GPLv3-or-later": "GPL-3+", "GPLv2+": "GPL-2+"}.get(t, t)
 
 
 # --- photos ---
 
+def imagemagick(tool):
+    """The real ImageMagick tool: a stand-in earlier on PATH would write nothing useful."""
+    for d in ["/usr/bin", *os.environ.get("PATH", "").split(os.pathsep)]:
+        exe = os.path.join(d, tool)
+        if os.access(exe, os.X_OK):
+            out = subprocess.run([exe, "-version"], capture_output=True, text=True).stdout
+            if "ImageMagick" in out:
+                return exe
+    raise SystemExit(f"{tool}: real ImageMagick is needed (apt-get install -y imagemagick)")
+
+
+CONVERT = None
+
+
+def size_of(args):
+    out = subprocess.run([CONVERT, *args, "-format", "%w %h", "info:"], check=True,
+                         capture_output=True, text=True).stdout.split()
+    return int(out[0]), int(out[1])
+
+
+def check_enlargement(name, shown_px, source_px):
+    """shown_px screen pixels drawn from source_px source pixels along the same side."""
+    enlarge = shown_px * SCREEN_PHOTO_PX / PHOTO_SIZE / source_px
+    if enlarge > MAX_SCREEN_ENLARGE:
+        raise SystemExit(f"{name}: subject is {source_px} px, shown {enlarge:.1f}x enlarged "
+                         f"(at most {MAX_SCREEN_ENLARGE}); use a larger source")
+    return enlarge
+
 def jpeg(args, out):
     for q in range(90, 40, -4):
-        subprocess.run(["convert", *args, "-strip", "-sampling-factor", "4:2:0", "-quality", str(q), out], check=True)
+        subprocess.run([CONVERT, *args, "-strip", "-sampling-factor", "4:2:0", "-quality", str(q), out], check=True)
         if os.path.getsize(out) <= MAX_JPEG_BYTES:
             return q
     raise RuntimeError(f"{out}: cannot get under {MAX_JPEG_BYTES} bytes")
 
 
-def make_cutout_photo(png, out, k):
-    centre, edge = BACKGROUNDS[(k - 1) % len(BACKGROUNDS)]
-    w, h = map(int, subprocess.run(["identify", "-format", "%w %h", png + "[0]"], check=True,
-                                   capture_output=True, text=True).stdout.split())
-    scale = CUTOUT_BOX / max(w, h)
-    sharpen = ["-unsharp", "0x1+0.6+0"] if scale > 2 else []
-    return jpeg([
-        "-size", f"{PHOTO_SIZE}x{PHOTO_SIZE}", f"radial-gradient:{centre}-{edge}",
-        "(", png + "[0]", "-trim", "+repage", "-filter", "Lanczos",
-        "-resize", f"{CUTOUT_BOX}x{CUTOUT_BOX}", *sharpen, ")",
+def make_cutout_photo(png, out):
+    """A cut-out cropped to its subject, on a soft blur of its own colours."""
+    src = png + "[0]"
+    w, h = size_of([src, "-trim", "+repage"])
+    box = PHOTO_SIZE - 2 * CUTOUT_MARGIN
+    enlarge = check_enlargement(png, box, max(w, h))
+    size = f"{PHOTO_SIZE}x{PHOTO_SIZE}"
+    mean = subprocess.run([CONVERT, src, "-trim", "-background", "none", "-scale", "1x1!", "-alpha", "off",
+                           "-format", "#%[hex:p{0,0}]", "info:"], check=True, capture_output=True, text=True).stdout
+    q = jpeg([
+        # background: the middle of the subject enlarged past the square and blurred, so a peek at an edge
+        # shows the subject's own colours rather than a flat fill
+        "(", src, "-trim", "+repage", "-background", mean, "-flatten", "-resize", "160x160^",
+        "-gravity", "center", "-extent", "96x96", "-blur", "0x4", "-modulate", "100,125",
+        "-resize", size + "!", "-blur", "0x6", "-fill", "white", "-colorize", "20%", ")",
+        "(", src, "-trim", "+repage", "-filter", "Lanczos", "-resize", f"{box}x{box}",
+        *(["-unsharp", "0x1+0.5+0"] if enlarge > 1 else []), ")",
         "-gravity", "center", "-composite",
     ], out)
+    return q, enlarge
 
 
 def make_full_photo(img, out, gravity):
+    src = img + "[0]"
+    w, h = size_of([src])
+    size = f"{PHOTO_SIZE}x{PHOTO_SIZE}"
+    if gravity.startswith("crop="):
+        # a small subject in a wide shot: crop=X,Y,S takes the square of side S (a fraction of the shorter
+        # side) centred on X,Y (fractions of width and height), kept inside the photo
+        x, y, side = map(float, gravity[5:].split(","))
+        s = round(side * min(w, h))
+        left = min(max(round(x * w - s / 2), 0), w - s)
+        top = min(max(round(y * h - s / 2), 0), h - s)
+        enlarge = check_enlargement(img, PHOTO_SIZE, s)
+        q = jpeg([src, "-crop", f"{s}x{s}+{left}+{top}", "+repage", "-filter", "Lanczos",
+                  "-resize", size, "-unsharp", "0x0.6+0.5+0"], out)
+        return q, enlarge
     if gravity == "fit":
         # wide shots of tools lose the object when cropped: show it whole on a blurred, paler copy of itself
-        size = f"{PHOTO_SIZE}x{PHOTO_SIZE}"
-        return jpeg([
-            "(", img + "[0]", "-resize", size + "^", "-gravity", "center", "-extent", size,
+        enlarge = check_enlargement(img, PHOTO_SIZE, max(w, h))
+        q = jpeg([
+            "(", src, "-resize", size + "^", "-gravity", "center", "-extent", size,
             "-blur", "0x18", "-fill", "white", "-colorize", "45%", ")",
-            "(", img + "[0]", "-filter", "Lanczos", "-resize", size, "-unsharp", "0x0.6+0.5+0", ")",
+            "(", src, "-filter", "Lanczos", "-resize", size, "-unsharp", "0x0.6+0.5+0", ")",
             "-gravity", "center", "-composite",
         ], out)
-    return jpeg([
-        img + "[0]", "-background", "white", "-flatten", "-filter", "Lanczos",
-        "-resize", f"{PHOTO_SIZE}x{PHOTO_SIZE}^", "-gravity", gravity,
-        "-extent", f"{PHOTO_SIZE}x{PHOTO_SIZE}", "-unsharp", "0x0.6+0.5+0",
+        return q, enlarge
+    enlarge = check_enlargement(img, PHOTO_SIZE, min(w, h))
+    q = jpeg([
+        src, "-background", "white", "-flatten", "-filter", "Lanczos",
+        "-resize", size + "^", "-gravity", gravity,
+        "-extent", size, "-unsharp", "0x0.6+0.5+0",
     ], out)
+    return q, enlarge
 
 
 def main():
@@ -219,6 +327,8 @@ def main():
         print(__doc__)
         return 2
     src, content = sys.argv[1], sys.argv[2]
+    global CONVERT
+    CONVERT = imagemagick("convert")
     levels, problems = read_words(os.path.join(HERE, "words.txt"))
     if problems:
         print("\n".join(problems))
@@ -227,6 +337,7 @@ def main():
     gc = gcompris_root(src)
     out_levels = os.path.join(content, "levels")
     rows = []
+    enlarged = []
     for lv in sorted(levels):
         text_dir = os.path.join(out_levels, f"Level_{lv}", "text")
         image_dir = os.path.join(out_levels, f"Level_{lv}", "image")
@@ -237,8 +348,19 @@ def main():
                 f.write("".join(f"{key}:{w}\n" for key, w in zip(LANGS, e["words"])))
             out = os.path.join(image_dir, f"{k}.jpg")
             kind, _, path = e["source"].partition(":")
-            if kind == "T":
-                make_cutout_photo(os.path.join(stamps, path), out, k)
+            if kind == "D":
+                package, _, path = path.partition(":")
+                path, _, gravity = path.partition("@")
+                root = os.path.join(src, "deb", package)
+                q, enlarge = make_full_photo(os.path.join(root, path), out, gravity or "center")
+                credit = copyright_credit(os.path.join(root, "usr", "share", "doc", package, "copyright"),
+                                          os.path.basename(path))
+                rows.append({"level": lv, "k": k, "word": e["words"][0],
+                             "package": f"{package} {deb_version(src, package)}", "file": path,
+                             "author": wallpaper_author(os.path.join(root, path)) or credit["Copyright"],
+                             "source": "", "licence": credit["License"], "note": ""})
+            elif kind == "T":
+                q, enlarge = make_cutout_photo(os.path.join(stamps, path), out)
                 rows.append({"level": lv, "k": k, "word": e["words"][0], "package": TUXPAINT_PKG,
                              "file": "usr/share/tuxpaint/stamps/" + path,
                              "author": "Bill Kendrick and the Tux Paint contributors",
@@ -246,17 +368,21 @@ def main():
             else:
                 path, _, gravity = path.partition("@")
                 full = os.path.join(gc, path)
-                make_full_photo(full, out, gravity or "center")
-                credit = readme_credit(os.path.join(os.path.dirname(full), "README"), os.path.basename(path))
+                q, enlarge = make_full_photo(full, out, gravity or "center")
+                credit = readme_credit(*nearest_readme(full))
                 rows.append({"level": lv, "k": k, "word": e["words"][0], "package": GCOMPRIS_PKG,
                              "file": "gcompris/src/activities/" + path + " (in usr/share/gcompris-qt/rcc/)",
                              "author": credit.get("Copyright", ""), "source": credit.get("Source", credit.get("Comment", "")),
                              "licence": licence_id(credit.get("License", "")), "note": credit.get("Comments", "")})
-            print(f"Level_{lv}/{k}: {e['words'][0]}", flush=True)
+            enlarged.append(enlarge)
+            print(f"Level_{lv}/{k}: {e['words'][0]} (quality {q}, {enlarge:.2f}x on screen)", flush=True)
     write_sources(os.path.join(content, "SOURCES.tsv"), rows)
-    write_licences(src, os.path.join(content, "licenses"), {r["licence"] for r in rows})
+    write_licences(src, os.path.join(content, "licenses"), {r["licence"] for r in rows},
+                   {r["package"].split()[0] for r in rows})
     write_credits(os.path.join(content, "CREDITS.md"), rows)
-    print(f"{len(levels)} levels, {sum(len(v) for v in levels.values())} words per language")
+    print(f"{len(levels)} levels, {sum(len(v) for v in levels.values())} words per language; "
+          f"{sum(1 for e in enlarged if e <= 1)} photos shown at or below their source size, "
+          f"largest enlargement {max(enlarged):.2f}x")
     return 0
 
 
@@ -284,14 +410,20 @@ def debian_licence_texts(copyright_file):
     return texts
 
 
-def write_licences(src, out, ids):
+def write_licences(src, out, ids, packages):
     os.makedirs(out, exist_ok=True)
+    texts = {}
+    for package in sorted(packages - {"tuxpaint-stamps-default", "gcompris-qt-data"}):
+        texts.update(debian_licence_texts(os.path.join(src, "deb", package, "usr", "share", "doc", package, "copyright")))
     gc = debian_licence_texts(os.path.join(src, "gcompris", "usr", "share", "doc", "gcompris-qt-data", "copyright"))
+    gc.update({k: v for k, v in texts.items() if k not in gc})
     for lid in sorted(ids):
         if lid == "public-domain":
             continue
         if lid == "GPL-2+":
             text = open(os.path.join(COMMON_LICENSES, "GPL-2"), encoding="utf-8").read()
+        elif lid == "GPL-3+":
+            text = open(os.path.join(COMMON_LICENSES, "GPL-3"), encoding="utf-8").read()
         elif lid == "CC0-1.0":
             text = open(os.path.join(COMMON_LICENSES, "CC0-1.0"), encoding="utf-8").read()
         else:
@@ -305,7 +437,8 @@ def write_credits(path, rows):
     w = out.append
     w("# Photo credits\n")
     w("Every level photo is a freely licensed photograph taken from a Debian package and normalised")
-    w("(cropped or cut out, centred, scaled to 512 x 512, saved as JPEG) by")
+    w("(cropped to a square around its subject, or a cut-out set on a blur of its own colours; scaled to")
+    w("512 x 512 and saved as JPEG) by")
     w("`tools/content-scripts/build_content.py`. The table below gives, for each photo, its source file,")
     w("author and licence; `SOURCES.tsv` holds the same in machine-readable form. The modified photos are")
     w("distributed under the same licence as their original. Licence texts are in `licenses/`.\n")
@@ -317,7 +450,11 @@ def write_credits(path, rows):
     w("  are in that package under `usr/share/tuxpaint/stamps/`.")
     w(f"- **GCompris**, Debian package `{GCOMPRIS_PKG}`: photos stored in the Qt resource files under")
     w("  `usr/share/gcompris-qt/rcc/`; each photo's author, original address and licence come from the")
-    w("  README beside it in the resource tree and are listed below.\n")
+    w("  README beside it in the resource tree and are listed below.")
+    for package in sorted({r["package"] for r in rows} - {TUXPAINT_PKG, GCOMPRIS_PKG}):
+        w(f"- **Wallpapers**, Debian package `{package}`: each photo's author and licence come from the package's")
+        w(f"  `usr/share/doc/{package.split()[0]}/copyright` and are listed below.")
+    w("")
     w("Licences used: " + ", ".join(sorted({r["licence"] for r in rows})) + ".\n")
     w("## Photos\n")
     w("| Level | Photo | Word (English) | Source file | Author | Original | Licence |")

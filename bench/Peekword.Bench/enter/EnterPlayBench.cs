@@ -33,7 +33,7 @@ public static class EnterPlayBench
             build = Stopwatch.GetElapsedTime(t0).TotalMilliseconds;
         };
         // Uncapped, so the entry frame is timed without the frame-rate wait.
-        using var backend = new DesktopBackend(new DesktopOptions { FontPath = GameFiles.Font, TargetFps = 0 }, log);
+        using var backend = new DesktopBackend(new DesktopOptions { FontPath = GameFiles.Font, Codepoints = GameCodepoints.All, TargetFps = 0 }, log);
         var host = new GameHost(backend, new HostOptions
         {
             Screens = screens, Log = log, Files = files, ResourceFolder = GameFiles.Resources(resources), FirstScreen = 2,

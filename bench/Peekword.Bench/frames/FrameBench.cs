@@ -41,7 +41,7 @@ public static class FrameBench
 
         using var desktop = new DesktopBackend(new DesktopOptions
         {
-            FontPath = GameFiles.Font, TargetFps = 0, Audio = false, VerboseRaylibLog = true, Title = "Peekword frame benchmark",
+            FontPath = GameFiles.Font, Codepoints = GameCodepoints.All, TargetFps = 0, Audio = false, VerboseRaylibLog = true, Title = "Peekword frame benchmark",
         }, log);
         var backend = new RecordingBackend(desktop);
         var screens = GameScreens.All.ToArray();

@@ -29,6 +29,7 @@ public sealed class RecordingBackend(IBackend inner) : IBackend
     public bool CloseRequested => inner.CloseRequested;
     public IRenderer Renderer => recorder.Items is null ? inner.Renderer : recorder;
     public void PollInput(List<InputEvent> into) => inner.PollInput(into);
+    public bool WaitForInput(double seconds) => inner.WaitForInput(seconds);
     public void BeginFrame(Color clear) => inner.BeginFrame(clear);
 
     public void EndFrame()

@@ -27,7 +27,7 @@ public static class StartupChildren
         using var log = new FileLog(Path.Combine(dataFolder, "peekword.log"), Console.Error);
         var files = new DiskFileSystem(dataFolder);
         GameSetup.Prepare(files, log);
-        using var backend = new DesktopBackend(new DesktopOptions { FontPath = GameFiles.Font }, log);
+        using var backend = new DesktopBackend(new DesktopOptions { FontPath = GameFiles.Font, Codepoints = GameCodepoints.All }, log);
         double window = t.Elapsed.TotalMilliseconds;
         var host = new GameHost(backend, new HostOptions
         {

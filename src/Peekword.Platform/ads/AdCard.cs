@@ -20,6 +20,8 @@ internal abstract class AdCard
         OpenedAt = ads.Platform.Time.Now;
         Root = ads.CardLayer.CreateChild(name).Stretch();
         Root.BlocksTaps = true;
+        Root.Modal = true;
+        Root.TakesKeys = true; // a full-screen advertisement takes the keys from the game
         AdLook.Fill(Root, dim);
         // A card laid out for the portrait canvas; in landscape it keeps its layout, made to fit the height.
         Panel = Root.CreateChild(name + "Card").Arrange(

@@ -165,6 +165,15 @@ public sealed class Ads
         }
         Card?.Advance(now);
         // Handlers may show, load or close in turn; what they cause goes out in the same step.
-        for (int guard = 0; outbox.Count > 0 && guard < 1000; guard++) outbox.Dequeue()();
+        const int Events = 1000;
+        for (int sent = 0; outbox.Count > 0; sent++)
+        {
+            if (sent == Events)
+            {
+                platform.Log.Error($"ad events keep causing others: {outbox.Count} wait for the next frame after {Events}");
+                break;
+            }
+            outbox.Dequeue()();
+        }
     }
 }

@@ -21,9 +21,6 @@ public sealed class AnimationPlayer : Component
         return this;
     }
 
-    public bool Has(string name) => clips.ContainsKey(name);
-    public bool IsPlaying(string name) => current?.Name == name;
-
     /// <summary>Plays a clip from its start; false (and a debug line) when there is no clip of that name.</summary>
     public bool Play(string name)
     {
@@ -45,8 +42,6 @@ public sealed class AnimationPlayer : Component
     {
         if (current?.Name == name) current = null;
     }
-
-    public void StopAll() => current = null;
 
     protected override void Awake() => Owner.Scene.Players.Add(this);
     protected override void OnDestroy() => Owner.Scene.Players.Remove(this);

@@ -3,14 +3,11 @@ namespace Peekword.Platform;
 /// <summary>A parameterless event whose listeners are configured with the screen.</summary>
 public sealed class GameEvent
 {
-    readonly List<Action> listeners = new();
+    readonly Listeners listeners = new();
 
     public void AddListener(Action listener) => listeners.Add(listener);
     public void RemoveListener(Action listener) => listeners.Remove(listener);
     public int ListenerCount => listeners.Count;
 
-    public void Invoke()
-    {
-        foreach (var l in listeners.ToArray()) l();
-    }
+    public void Invoke() => listeners.Invoke();
 }

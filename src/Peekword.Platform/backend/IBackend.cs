@@ -18,6 +18,12 @@ public interface IBackend : IDisposable
     /// <summary>Appends the input events that arrived since the last call, in arrival order. Positions are window pixels.</summary>
     void PollInput(List<InputEvent> into);
 
+    /// <summary>
+    /// Waits, drawing nothing, until input arrives or the window changes, or the time is up; the picture on
+    /// screen stays. True when something arrived (the next <see cref="PollInput"/> has it).
+    /// </summary>
+    bool WaitForInput(double seconds);
+
     /// <summary>Starts a frame cleared to the given colour.</summary>
     void BeginFrame(Color clear);
     /// <summary>Presents the frame and paces to the target frame rate.</summary>

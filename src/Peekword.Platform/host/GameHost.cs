@@ -4,17 +4,30 @@ using System.Numerics;
 namespace Peekword.Platform;
 
 /// <summary>
-/// Runs the game on one thread, a frame at a time:
-/// input (taps to the top-most hit, keys), component starts, updates in tree order, routines,
-/// animation clips, deferred destruction and screen loads, then layout and drawing in tree order.
+/// Runs the game on one thread, a frame at a time, in the order written on <see cref="Component"/>:
+/// input, settling, updates, routines and the ad network, clips, deferred work, layout and drawing.
+/// Between frames it knows whether the next one has anything to do (<see cref="NeedsFrame"/>) and when a
+/// wait falls due (<see cref="NextWakeAt"/>), so a window with nothing moving waits instead of drawing.
 /// The same host serves the desktop window and the headless backend of the tests.
 /// </summary>
 public sealed class GameHost
 {
+    /// <summary>Frames still run after the last one in which something happened, for what reacts a frame late.</summary>
+    const int SettleFrames = 2;
+    /// <summary>While idle the window is drawn again this often, in case the system lost its picture.</summary>
+    const double IdleRefresh = 2.0;
+    const float IdleFrameTime = 1f / 60;
+
     readonly IBackend backend;
     readonly HostOptions options;
     readonly List<InputEvent> events = new();
     readonly PointerRouter pointer;
+    readonly DrawList drawList = new();
+    readonly HashSet<Texture> shownPictures = new();
+    int drawnWidth = -1, drawnHeight = -1;
+    bool canvasMoved = true;
+    int framesToSettle = SettleFrames;
+    PointerShape shownPointer;
 
     public GameHost(IBackend backend, HostOptions options)
     {
@@ -38,8 +51,8 @@ public sealed class GameHost
     public Scene Scene => Platform.Scene;
     public IBackend Backend => backend;
     public bool Running => !Platform.Screens.QuitRequested && !backend.CloseRequested;
-    /// <summary>Taps delivered to buttons so far.</summary>
-    public int TapCount => pointer.TapCount;
+    /// <summary>Draw calls left out of the last frame because nothing of them could be seen.</summary>
+    public int SkippedDraws => drawList.Skipped;
 
     /// <summary>Loads the first screen (build index 0 unless told otherwise) and starts it.</summary>
     public void Start()
@@ -55,45 +68,104 @@ public sealed class GameHost
     {
         Platform.Time.Tick(delta);
         UpdateCanvas();
-        ReadInput();
-        Scene.StartPending();
+        bool input = ReadInput();
+        bool changed = Scene.HasUnsettled;
+        Scene.Settle();
         Scene.UpdateAll();
         Scene.Routines.Advance(Platform.Time.Now);
+        bool stepped = Scene.Routines.Stepped > 0;
         Platform.Ads.Advance();
-        Scene.AdvanceAnimations(delta);
+        bool animated = Scene.AdvanceAnimations(delta);
+        changed |= Scene.HasUnsettled;
         Scene.FlushDestroyed();
-        ApplyScreenRequests();
-        Scene.StartPending(); // dialogs opened this frame fill their texts before they are drawn
+        changed |= ApplyScreenRequests();
+        Scene.Settle();
+        changed |= LayoutNeeded;
         Layout();
-        UpdatePointer();
+        // Only what moved or came can change what the pointer rests over: a still, idle pointer costs nothing.
+        if (input || changed) changed |= UpdatePointer();
         Draw(screenshotPath);
+        if (input || changed || stepped || animated || Platform.Ads.Showing != null) framesToSettle = SettleFrames;
+        else if (framesToSettle > 0) framesToSettle--;
     }
+
+    /// <summary>
+    /// The next frame has something to do: input came or a settling frame is owed, a clip runs, a routine's
+    /// wait ends by then, a full-screen advertisement plays, the tree changed, or the window changed size.
+    /// Input arriving while idle is the backend's to report (<see cref="IBackend.WaitForInput"/>).
+    /// </summary>
+    public bool NeedsFrame =>
+        framesToSettle > 0 || Scene.Animating || Platform.Ads.Showing != null
+        || Scene.HasUnsettled || LayoutNeeded || Platform.Screens.Requested != null
+        || backend.Width != drawnWidth || backend.Height != drawnHeight
+        || NextWakeAt is { } wake && wake <= Platform.Time.Now + IdleFrameTime + 1e-9;
+
+    /// <summary>The game-clock time of the next routine wait or ad network outcome, or null when nothing waits on the clock.</summary>
+    public double? NextWakeAt
+    {
+        get
+        {
+            var next = Scene.Routines.NextWakeAt;
+            var pending = Platform.Ads.Pending;
+            for (int i = 0; i < pending.Count; i++) // by index: asked between frames, and must not allocate
+                if (pending[i] is { Decided: true } load && (next is null || load.DueAt < next)) next = load.DueAt;
+            return next;
+        }
+    }
+
+    /// <summary>Lets time pass without frames while nothing is due (the host was idle).</summary>
+    public void PassIdle(double seconds) => Platform.Time.Pass(seconds);
+
+    bool LayoutNeeded => canvasMoved || Scene.ScreenRoot.NeedsLayout || Scene.Persistent.NeedsLayout || Scene.Overlay.NeedsLayout;
 
     // ---- hover look and pointer shape ----
 
-    PointerShape shownPointer;
-
-    void UpdatePointer()
+    /// <summary>Finds what the pointer rests over after layout, and shows the matching pointer; true when the hover moved.</summary>
+    bool UpdatePointer()
     {
-        pointer.UpdateHover();
+        bool moved = pointer.UpdateHover();
         var shape = pointer.Hovered != null ? PointerShape.Hand : PointerShape.Arrow;
-        if (shape == shownPointer) return;
-        shownPointer = shape;
-        backend.SetPointer(shape);
+        if (shape != shownPointer)
+        {
+            shownPointer = shape;
+            backend.SetPointer(shape);
+        }
+        return moved;
     }
 
-    /// <summary>Runs frames at the backend's pace until the game quits, the window closes, or the time runs out.</summary>
+    /// <summary>
+    /// Runs frames at the backend's pace until the game quits, the window closes, or the time runs out.
+    /// While no frame is needed it waits for input, or until the next wait falls due, drawing nothing.
+    /// </summary>
     public void Run(double? quitAfterSeconds = null, string? screenshotPath = null)
     {
         var clock = Stopwatch.StartNew();
-        double last = 0;
+        double last = 0, lastDrawn = 0;
         while (Running)
         {
-            double now = clock.Elapsed.TotalSeconds;
-            float delta = (float)Math.Clamp(now - last, 0, 0.1);
-            last = now;
-            bool final = quitAfterSeconds is { } q && now >= q;
+            bool final = quitAfterSeconds is { } q && clock.Elapsed.TotalSeconds >= q;
+            if (!final && !NeedsFrame)
+            {
+                // Idle: sleep until input comes, a wait falls due, the picture is due for a refresh, or the run ends.
+                double now = clock.Elapsed.TotalSeconds;
+                double until = lastDrawn + IdleRefresh;
+                if (NextWakeAt is { } wake) until = Math.Min(until, last + (wake - Platform.Time.Now));
+                if (quitAfterSeconds is { } end) until = Math.Min(until, end);
+                if (until - now > 0.002) backend.WaitForInput(until - now);
+                // The idle time passes on the clock at once, so the frame that ends it starts no clip with a jump.
+                double idle = clock.Elapsed.TotalSeconds - last - IdleFrameTime;
+                if (idle > 0)
+                {
+                    PassIdle(idle);
+                    last += idle;
+                }
+                final = quitAfterSeconds is { } q2 && clock.Elapsed.TotalSeconds >= q2;
+            }
+            double t = clock.Elapsed.TotalSeconds;
+            float delta = (float)Math.Clamp(t - last, 0, 0.1);
+            last = t;
             RunFrame(delta, final ? screenshotPath : null);
+            lastDrawn = clock.Elapsed.TotalSeconds;
             if (final) break;
         }
     }
@@ -104,18 +176,28 @@ public sealed class GameHost
 
     void UpdateCanvas()
     {
-        if (!Canvas.Fit(backend.Width, backend.Height)) return;
-        // The window crossed between portrait and landscape: every object takes the other arrangement.
-        pointer.Reset();
-        foreach (var root in Scene.Roots) root.ArrangeTree(Canvas.Shape);
+        var size = Canvas.Size;
+        float scale = Canvas.Scale;
+        var origin = Canvas.Origin;
+        if (Canvas.Fit(backend.Width, backend.Height))
+        {
+            // The window crossed between portrait and landscape: every object takes the other arrangement.
+            pointer.Reset();
+            foreach (var root in Scene.Roots) root.ArrangeTree(Canvas.Shape);
+            canvasMoved = true;
+        }
+        if (Canvas.Size != size || Canvas.Scale != scale || Canvas.Origin != origin) canvasMoved = true;
     }
 
-    void ReadInput()
+    /// <summary>Reads this frame's input; true when any came.</summary>
+    bool ReadInput()
     {
         Platform.Input.BeginFrame();
         events.Clear();
         backend.PollInput(events);
         float unitsPerPixel = 1 / Canvas.Scale;
+        // The top modal panel may take the keys (a full-screen advertisement): then the game sees none.
+        bool keysTaken = Platform.Modal.TakesKeys;
         foreach (var e in events)
         {
             switch (e.Kind)
@@ -126,10 +208,10 @@ public sealed class GameHost
                 case InputKind.Wheel: pointer.Wheel(e.Position, e.Wheel); break;
                 case InputKind.KeyDown:
                     if (e.Key == Key.F11) backend.ToggleFullscreen();
-                    else if (Platform.Ads.Showing is null) Platform.Input.AddKey(e.Key); // a full-screen ad takes the keys
+                    else if (!keysTaken) Platform.Input.AddKey(e.Key);
                     break;
                 case InputKind.Char:
-                    if (Platform.Ads.Showing is null) Platform.Input.AddTyped(e.Codepoint);
+                    if (!keysTaken) Platform.Input.AddTyped(e.Codepoint);
                     break;
             }
             if (e.Kind is InputKind.PointerDown or InputKind.PointerMove or InputKind.PointerUp)
@@ -138,14 +220,28 @@ public sealed class GameHost
                 pointer.Track(e.Position);
             }
         }
+        return events.Count > 0;
     }
 
-    void ApplyScreenRequests()
+    /// <summary>Loads a requested screen; true when one was loaded.</summary>
+    bool ApplyScreenRequests()
     {
         var screens = Platform.Screens;
+        bool loaded = false;
         // A screen that asks for another while it starts is replaced before anything is drawn.
-        for (int hops = 0; hops < 8 && screens.Requested is { } index && !screens.QuitRequested; hops++)
+        const int Hops = 8;
+        for (int hops = 0; screens.Requested is { } index && !screens.QuitRequested; hops++)
+        {
+            if (hops == Hops)
+            {
+                Platform.Log.Error($"screen {screens.Current} still asks for screen {index} after {Hops} loads in one frame; it stays");
+                screens.ClearRequest();
+                break;
+            }
             LoadScreen(index);
+            loaded = true;
+        }
+        return loaded;
     }
 
     // Apart from the loop above so that the builder's closure is made only when a screen loads, not every frame.
@@ -157,67 +253,43 @@ public sealed class GameHost
         Platform.Resources.BeginScreen();
         var root = Scene.ReplaceScreen();
         screens.Current = index;
-        screens.LoadCount++;
         var build = screens.Builder(index);
-        Scene.Guard($"building screen {index}", () => build(root));
-        Scene.StartPending();
+        try
+        {
+            build(root);
+        }
+        catch (Exception e)
+        {
+            Platform.Log.Error($"building screen {index}", e);
+            // Nothing of a half-built screen starts: the next hop replaces it with the fallback.
+            if (screens.Fallback is { } fallback && fallback != index)
+            {
+                screens.Load(fallback);
+                return;
+            }
+        }
+        Scene.Settle();
         Scene.FlushDestroyed();
-        Platform.Resources.ReleaseUnused(ReferencedPictures());
+        Platform.Resources.ReleaseUnused(ShownPictures());
     }
 
-    HashSet<Texture> ReferencedPictures()
+    HashSet<Texture> ShownPictures()
     {
-        var set = new HashSet<Texture>();
+        shownPictures.Clear();
         foreach (var root in Scene.Roots)
-            foreach (var image in root.GetComponentsInChildren<Image>())
-                if (image.Picture != null) set.Add(image.Picture);
-        return set;
+            foreach (var graphic in root.GetComponentsInChildren<Graphic>())
+                graphic.CollectPictures(shownPictures);
+        return shownPictures;
     }
 
     // ---- layout ----
 
-    /// <summary>Lays out every object; normally done at the end of each frame.</summary>
+    /// <summary>Lays out what changed since the last layout (everything when the window changed); done at the end of each frame.</summary>
     public void Layout()
     {
-        foreach (var root in Scene.Roots)
-        {
-            root.GroupRect = null;
-            root.ComputeRect(Canvas.Size);
-            root.WorldScale = new Vector2(Canvas.Scale, Canvas.Scale) * root.Scale * root.Zoom;
-            root.WorldOrigin = Canvas.Origin + root.LayoutPosition * Canvas.Scale;
-            LayoutChildren(root);
-        }
-    }
-
-    static void LayoutChildren(ScreenObject o)
-    {
-        var group = o.GetComponent<LayoutGroup>();
-        if (group != null) group.Apply();
-        o.GetComponent<ScrollView>()?.ApplyToContent();
-        var kids = o.ChildList;
-        for (int i = 0; i < kids.Count; i++)
-        {
-            var c = kids[i];
-            if (!c.ActiveSelf) continue;
-            if (group is null) c.GroupRect = null;
-            var fit = c.GetComponent<LayoutGroup>();
-            if (fit is { FitHeight: true }) c.Size = c.Size with { Y = fit.ContentHeight(ActiveChildren(c)) };
-            c.ComputeRect(o.LayoutSize);
-            var s = c.Scale * c.Zoom;
-            if (c.GetComponent<Button>() is { IsPressed: true } b) s *= b.PressedScale;
-            var pivot = c.Pivot * c.LayoutSize;
-            // Own space -> parent space: position + pivot + (q - pivot) * scale.
-            c.WorldScale = o.WorldScale * s;
-            c.WorldOrigin = o.WorldOrigin + (c.LayoutPosition + pivot - pivot * s) * o.WorldScale;
-            LayoutChildren(c);
-        }
-    }
-
-    static int ActiveChildren(ScreenObject o)
-    {
-        int n = 0;
-        foreach (var c in o.ChildList) if (c.ActiveSelf) n++;
-        return n;
+        bool force = canvasMoved;
+        canvasMoved = false;
+        foreach (var root in Scene.Roots) root.LayoutRoot(Canvas.Size, Canvas.Scale, Canvas.Origin, force);
     }
 
     // ---- drawing ----
@@ -225,33 +297,36 @@ public sealed class GameHost
     void Draw(string? screenshotPath)
     {
         backend.BeginFrame(options.Letterbox);
-        var r = backend.Renderer;
-        foreach (var root in Scene.Roots) DrawTree(r, root, 1f);
+        drawnWidth = backend.Width;
+        drawnHeight = backend.Height;
+        drawList.Begin(drawnWidth, drawnHeight);
+        foreach (var root in Scene.Roots) DrawTree(root, 1f);
+        drawList.Submit(backend.Renderer);
         if (screenshotPath != null && !backend.SaveScreenshot(screenshotPath))
             Platform.Log.Error($"could not write screenshot {screenshotPath}");
         backend.EndFrame();
     }
 
-    static void DrawTree(IRenderer r, ScreenObject o, float parentAlpha)
+    void DrawTree(ScreenObject o, float parentAlpha)
     {
         if (!o.ActiveSelf || o.IsDestroyed) return;
         float alpha = parentAlpha * o.Alpha;
         if (alpha <= 0.002f || o.WorldScale.X == 0 || o.WorldScale.Y == 0) return;
         var tint = o.Tint;
-        if (o.GetComponent<Button>() is { } b)
-        {
-            if (b.IsPressed) tint = tint.Darker(b.PressedDarken);
-            else if (b.IsHovered) tint = tint.Darker(b.HoverDarken);
-        }
-        var ctx = new DrawContext(r, o, alpha, tint);
         var comps = o.ComponentList;
+        if ((o.Channels & ComponentChannels.Look) != 0)
+        {
+            var scale = o.Scale;
+            for (int i = 0; i < comps.Count; i++)
+                if (!comps[i].IsDestroyed) comps[i].AdjustLook(ref scale, ref tint);
+        }
+        var ctx = new DrawContext(drawList, backend.Renderer, o, alpha, tint);
         for (int i = 0; i < comps.Count; i++)
             if (comps[i] is Graphic { Visible: true, IsDestroyed: false } g) g.Draw(ctx);
         var kids = o.ChildList;
         if (kids.Count == 0) return;
-        if (o.ClipsChildren) r.PushClip(o.WorldRect);
-        for (int i = 0; i < kids.Count; i++) DrawTree(r, kids[i], alpha);
-        if (o.ClipsChildren) r.PopClip();
+        if (o.ClipsChildren) drawList.PushClip(o.WorldRect);
+        for (int i = 0; i < kids.Count; i++) DrawTree(kids[i], alpha);
+        if (o.ClipsChildren) drawList.PopClip();
     }
-
 }

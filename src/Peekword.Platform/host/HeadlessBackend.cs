@@ -22,8 +22,8 @@ public sealed class HeadlessBackend : IBackend
     public int Height { get; set; }
     public bool CloseRequested { get; set; }
     public bool Fullscreen { get; private set; }
-    public IRenderer Renderer => renderer;
-    public HeadlessRenderer Recorder => renderer;
+    IRenderer IBackend.Renderer => renderer;
+    public HeadlessRenderer Renderer => renderer;
     public List<string> SoundsPlayed { get; } = new();
     public int FramesDrawn { get; private set; }
 
@@ -33,6 +33,9 @@ public sealed class HeadlessBackend : IBackend
     {
         while (queue.Count > 0) into.Add(queue.Dequeue());
     }
+
+    /// <summary>The test's clock does not run while it waits: only input already queued counts.</summary>
+    public bool WaitForInput(double seconds) => queue.Count > 0;
 
     public void BeginFrame(Color clear) => renderer.Begin();
     public void EndFrame() => FramesDrawn++;
@@ -46,9 +49,14 @@ public sealed class HeadlessBackend : IBackend
     public void PlaySound(SoundClip clip) => SoundsPlayed.Add(clip.Name);
     public bool SaveScreenshot(string path) => false;
     public void ToggleFullscreen() => Fullscreen = !Fullscreen;
-    /// <summary>The pointer shape the host asked for last.</summary>
+    /// <summary>The pointer shape the host asked for last, and how many times it asked.</summary>
     public PointerShape Pointer { get; private set; }
-    public void SetPointer(PointerShape shape) => Pointer = shape;
+    public int PointerCalls { get; private set; }
+    public void SetPointer(PointerShape shape)
+    {
+        Pointer = shape;
+        PointerCalls++;
+    }
     public void Dispose() { }
 
     /// <summary>Width and height from a PNG or JPEG header; null for anything else.</summary>
@@ -88,34 +96,30 @@ public sealed class HeadlessBackend : IBackend
 /// <summary>Width of one line of text at a size, in the units of the size.</summary>
 public delegate float TextMeasure(ReadOnlySpan<char> text, float size);
 
-/// <summary>Counts draw calls and keeps the texts of the last frame; measures text with fixed advances unless given a font's.</summary>
+/// <summary>Counts draw calls; measures text with fixed advances unless given a font's.</summary>
 public sealed class HeadlessRenderer : IRenderer
 {
-    readonly List<(string Text, Vector2 Position, float Size)> texts = new();
-    int clipDepth;
-
+    /// <summary>Draw calls of the last frame drawn.</summary>
     public int DrawCalls { get; private set; }
-    /// <summary>Texts drawn in the last frame, with their window positions.</summary>
-    public IReadOnlyList<(string Text, Vector2 Position, float Size)> Texts => texts;
-    /// <summary>Record drawn texts (off by default, so the frame loop stays allocation-free).</summary>
-    public bool RecordTexts { get; set; }
+    /// <summary>Pictures drawn in the last frame drawn.</summary>
+    public int TexturesDrawn { get; private set; }
 
     internal void Begin()
     {
         DrawCalls = 0;
-        texts.Clear();
-        clipDepth = 0;
+        TexturesDrawn = 0;
     }
 
     public void FillRect(RectF rect, Color color, float radius) => DrawCalls++;
     public void StrokeRect(RectF rect, Color color, float thickness, float radius) => DrawCalls++;
-    public void DrawTexture(Texture texture, RectF dest, Color tint) => DrawCalls++;
 
-    public void DrawText(ReadOnlySpan<char> text, Vector2 position, float size, Color color)
+    public void DrawTexture(Texture texture, RectF dest, Color tint)
     {
         DrawCalls++;
-        if (RecordTexts) texts.Add((text.ToString(), position, size));
+        TexturesDrawn++;
     }
+
+    public void DrawText(ReadOnlySpan<char> text, Vector2 position, float size, Color color) => DrawCalls++;
 
     /// <summary>Widths of a real font, for tests that check what fits; null keeps the rough estimate below.</summary>
     public TextMeasure? Measure { get; set; }
@@ -129,6 +133,6 @@ public sealed class HeadlessRenderer : IRenderer
         return w * size;
     }
 
-    public void PushClip(RectF rect) => clipDepth++;
-    public void PopClip() => clipDepth = Math.Max(0, clipDepth - 1);
+    public void PushClip(RectF rect) { }
+    public void PopClip() { }
 }

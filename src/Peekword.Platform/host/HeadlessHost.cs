@@ -12,30 +12,29 @@ public sealed class HeadlessHost : IDisposable
 
     readonly bool ownsDataFolder;
 
-    public HeadlessHost(IReadOnlyList<ScreenBuilder> screens, string resourceFolder, string? dataFolder = null,
-        int seed = 1234, IRandom? random = null, IFileSystem? files = null, int firstScreen = 0, bool start = true,
-        MemoryLog? log = null, AdMode ads = AdMode.Scripted)
+    public HeadlessHost(IReadOnlyList<ScreenBuilder> screens, string resourceFolder, HeadlessOptions? options = null)
     {
-        ownsDataFolder = dataFolder is null && files is null;
-        dataFolder ??= Path.Combine(Path.GetTempPath(), "peekword-test-" + Guid.NewGuid().ToString("N"));
+        options ??= new HeadlessOptions();
+        ownsDataFolder = options.DataFolder is null && options.Files is null;
+        var dataFolder = options.DataFolder ?? Path.Combine(Path.GetTempPath(), "peekword-test-" + Guid.NewGuid().ToString("N"));
         Backend = new HeadlessBackend();
-        Log = log ?? new MemoryLog();
+        Log = options.Log ?? new MemoryLog();
         Browser = new RecordingBrowser();
-        Files = files ?? new DiskFileSystem(dataFolder);
+        Files = options.Files ?? new DiskFileSystem(dataFolder);
         Host = new GameHost(Backend, new HostOptions
         {
             Screens = screens,
             Log = Log,
             Files = Files,
             ResourceFolder = resourceFolder,
-            Random = random ?? new SystemRandom(seed),
+            Random = options.Random ?? new SystemRandom(options.Seed),
             Browser = Browser,
-            FirstScreen = firstScreen,
-            AdMode = ads,
+            FirstScreen = options.FirstScreen,
+            AdMode = options.Ads,
         });
         Ads = new AdScript(this);
         Host.Scene.ClipPlayed += (player, clip) => PlayedClips.Add((player.Owner.Name, clip));
-        if (start) Host.Start();
+        if (options.Start) Host.Start();
     }
 
     public GameHost Host { get; }
@@ -75,6 +74,28 @@ public sealed class HeadlessHost : IDisposable
     /// <summary>Text of the first label on the named object or its descendants.</summary>
     public string Text(string name) => Get(name).GetComponentInChildren<Label>()?.Text
         ?? throw new InvalidOperationException($"{name} has no label");
+
+    /// <summary>
+    /// Lets <paramref name="seconds"/> pass as the desktop loop does: a frame whenever one is needed, a
+    /// frame when a wait falls due, and in between the clock runs on without frames. Returns the frames run.
+    /// </summary>
+    public int Idle(double seconds)
+    {
+        double until = Now + seconds - 1e-9;
+        int frames = 0;
+        while (Now < until)
+        {
+            if (!Host.NeedsFrame && !Backend.WaitForInput(0))
+            {
+                double next = Host.NextWakeAt is { } wake ? Math.Min(wake - FrameTime, until) : until;
+                if (next > Now) Host.PassIdle(next - Now);
+                if (Host.NextWakeAt is not { } due || due > Now + FrameTime) break;
+            }
+            Frame();
+            frames++;
+        }
+        return frames;
+    }
 
     /// <summary>Presses and releases on an object's centre, then runs one frame.</summary>
     public void Tap(ScreenObject target)
@@ -140,6 +161,22 @@ public sealed class HeadlessHost : IDisposable
             try { Directory.Delete(Files.DataFolder, recursive: true); } catch (IOException) { } catch (UnauthorizedAccessException) { }
         }
     }
+}
+
+/// <summary>How a headless host is made; every value has the default a plain test wants.</summary>
+public sealed class HeadlessOptions
+{
+    /// <summary>The data folder; a fresh temporary one (removed with the host) when neither this nor <see cref="Files"/> is given.</summary>
+    public string? DataFolder { get; init; }
+    public IFileSystem? Files { get; init; }
+    /// <summary>Seed of the random source, unless <see cref="Random"/> is given.</summary>
+    public int Seed { get; init; } = 1234;
+    public IRandom? Random { get; init; }
+    public int FirstScreen { get; init; }
+    /// <summary>Load the first screen at once; false leaves the start to the test.</summary>
+    public bool Start { get; init; } = true;
+    public MemoryLog? Log { get; init; }
+    public AdMode Ads { get; init; } = AdMode.Scripted;
 }
 
 /// <summary>Keeps the addresses the game asked to open, after the same checks the real browser call makes.</summary>

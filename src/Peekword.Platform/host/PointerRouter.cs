@@ -5,7 +5,9 @@ namespace Peekword.Platform;
 /// <summary>
 /// Turns pointer events into taps, drags and wheel scrolls. A tap is a press and a release on the
 /// same hit object, judged at the release; the hit is the top-most object under the pointer in
-/// reverse draw order. A press that moves far enough inside a scroll view becomes a drag.
+/// reverse draw order, and the top modal panel stops what would pass under it. A press that moves far
+/// enough inside something that takes drags (a scroll view) becomes a drag. It knows components only
+/// by their input channels.
 /// </summary>
 internal sealed class PointerRouter
 {
@@ -13,41 +15,42 @@ internal sealed class PointerRouter
 
     readonly Scene scene;
     ScreenObject? pressed;
-    Button? pressedButton;
-    ScrollView? dragView;
+    Component? pressedTarget;
+    Component? dragTarget;
     Vector2 downAt, lastAt;
     bool dragging;
-    Button? hovered;
+    Component? hovered;
     Vector2 pointerAt = new(-1, -1);
 
     public PointerRouter(Scene scene) => this.scene = scene;
 
-    /// <summary>Taps delivered so far (for tests and diagnostics).</summary>
-    public int TapCount { get; private set; }
-
-    /// <summary>The button under the resting pointer, after the last <see cref="UpdateHover"/>.</summary>
-    public Button? Hovered => hovered;
+    /// <summary>What the resting pointer is over and would tap, after the last <see cref="UpdateHover"/>.</summary>
+    public Component? Hovered => hovered;
 
     /// <summary>Where the pointer was last seen, in window pixels.</summary>
     public void Track(Vector2 window) => pointerAt = window;
 
-    /// <summary>Finds the button under the pointer again: things move and dialogs open under a still pointer.</summary>
-    public void UpdateHover()
+    /// <summary>
+    /// Finds what the pointer is over again: things move and dialogs open under a still pointer.
+    /// True when the hover moved to something else.
+    /// </summary>
+    public bool UpdateHover()
     {
-        var hit = HitTest(pointerAt)?.GetComponent<Button>();
-        if (hit is { Interactable: false }) hit = null;
-        if (hit == hovered) return;
-        if (hovered != null) hovered.IsHovered = false;
+        var hit = Tappable(HitTest(pointerAt));
+        if (hit is { TakesTaps: false }) hit = null;
+        if (hit == hovered) return false;
+        hovered?.ShowHovered(false);
         hovered = hit;
-        if (hovered != null) hovered.IsHovered = true;
+        hovered?.ShowHovered(true);
+        return true;
     }
 
     public void Reset()
     {
-        if (pressedButton != null) pressedButton.IsPressed = false;
+        pressedTarget?.ShowPressed(false);
         pressed = null;
-        pressedButton = null;
-        dragView = null;
+        pressedTarget = null;
+        dragTarget = null;
         dragging = false;
     }
 
@@ -56,27 +59,26 @@ internal sealed class PointerRouter
         Reset();
         downAt = lastAt = window;
         pressed = HitTest(window);
-        pressedButton = pressed?.GetComponent<Button>();
-        if (pressedButton is { Interactable: true }) pressedButton.IsPressed = true;
-        dragView = ScrollViewAt(pressed, window);
+        pressedTarget = Tappable(pressed);
+        pressedTarget?.ShowPressed(true);
+        dragTarget = DraggableAt(pressed, window);
     }
 
     public void Move(Vector2 window, float unitsPerPixel)
     {
-        if (pressed is null && dragView is null) return;
-        if (dragView != null)
+        if (pressed is null && dragTarget is null) return;
+        if (dragTarget != null)
         {
             if (!dragging && Vector2.Distance(window, downAt) * unitsPerPixel > DragThreshold)
             {
                 dragging = true;
-                if (pressedButton != null) pressedButton.IsPressed = false;
+                pressedTarget?.ShowPressed(false);
                 pressed = null;
-                pressedButton = null;
+                pressedTarget = null;
             }
-            if (dragging) dragView.ScrollBy((lastAt.Y - window.Y) * unitsPerPixel);
+            if (dragging) dragTarget.DragBy((lastAt.Y - window.Y) * unitsPerPixel);
         }
-        if (pressedButton != null)
-            pressedButton.IsPressed = pressedButton.Interactable && HitTest(window) == pressed;
+        pressedTarget?.ShowPressed(HitTest(window) == pressed);
         lastAt = window;
     }
 
@@ -84,28 +86,28 @@ internal sealed class PointerRouter
     {
         if (!dragging) Move(window, unitsPerPixel);
         var target = pressed;
-        var button = pressedButton;
+        var tapped = pressedTarget;
         Reset();
-        if (target is null || button is null || !button.Interactable) return;
+        if (target is null || tapped is null || !tapped.TakesTaps) return;
         if (HitTest(window) != target) return;
-        TapCount++;
-        button.Click();
+        tapped.Tap();
     }
 
     public void Wheel(Vector2 window, float notches)
     {
-        var view = ScrollViewAt(HitTest(window), window);
-        view?.ScrollBy(-notches * view.WheelStep);
+        var target = DraggableAt(HitTest(window), window);
+        target?.DragBy(-notches * target.WheelUnits);
     }
 
     /// <summary>The top-most object under a window point that takes taps, or null.</summary>
     public ScreenObject? HitTest(Vector2 window)
     {
         // Overlay first, then kept objects, then the screen: the reverse of draw order.
-        return Hit(scene.Overlay, window) ?? Hit(scene.Persistent, window) ?? Hit(scene.ScreenRoot, window);
+        var top = scene.Modal.Top;
+        return Hit(scene.Overlay, window, top) ?? Hit(scene.Persistent, window, top) ?? Hit(scene.ScreenRoot, window, top);
     }
 
-    static ScreenObject? Hit(ScreenObject o, Vector2 p)
+    static ScreenObject? Hit(ScreenObject o, Vector2 p, ScreenObject? top)
     {
         if (!o.ActiveSelf || o.IsDestroyed) return null;
         if (o.Scale.X == 0 || o.Scale.Y == 0 || o.WorldScale.X == 0 || o.WorldScale.Y == 0) return null;
@@ -114,20 +116,39 @@ internal sealed class PointerRouter
         {
             var kids = o.ChildList;
             for (int i = kids.Count - 1; i >= 0; i--)
-                if (Hit(kids[i], p) is { } hit) return hit;
+                if (Hit(kids[i], p, top) is { } hit) return hit;
         }
+        if (o == top) return o; // the top modal panel takes what nothing on it took: nothing under it is reached
         if (!inside) return null;
         if (o.BlocksTaps) return o;
-        return o.GetComponent<Button>() is { Interactable: true } ? o : null;
+        return Tappable(o) is { TakesTaps: true } ? o : null;
     }
 
-    ScrollView? ScrollViewAt(ScreenObject? hit, Vector2 window)
+    static Component? Tappable(ScreenObject? o) => Channel(o, ComponentChannels.Tap);
+
+    static Component? Channel(ScreenObject? o, ComponentChannels channel)
+    {
+        if (o is null || (o.Channels & channel) == 0) return null;
+        foreach (var c in o.ComponentList)
+            if (!c.IsDestroyed && (c.Channels & channel) != 0) return c;
+        return null;
+    }
+
+    Component? DraggableAt(ScreenObject? hit, Vector2 window)
     {
         for (var o = hit; o != null; o = o.Parent)
-            if (o.GetComponent<ScrollView>() is { } v) return v;
+            if (Channel(o, ComponentChannels.Drag) is { } target) return target;
         if (hit != null) return null; // something above took the press
-        foreach (var v in scene.ScreenRoot.GetComponentsInChildren<ScrollView>(includeInactive: false))
-            if (v.Owner.ActiveInHierarchy && v.Owner.ContainsWindowPoint(window)) return v;
+        return DraggableUnder(scene.ScreenRoot, window);
+    }
+
+    // A press on no control (the gaps of a scrolling list) still drags the list under it.
+    static Component? DraggableUnder(ScreenObject o, Vector2 window)
+    {
+        if (!o.ActiveSelf || o.IsDestroyed) return null;
+        if (Channel(o, ComponentChannels.Drag) is { } target && o.ContainsWindowPoint(window)) return target;
+        foreach (var c in o.ChildList)
+            if (DraggableUnder(c, window) is { } found) return found;
         return null;
     }
 }

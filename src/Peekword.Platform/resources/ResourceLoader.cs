@@ -2,8 +2,11 @@ using System.Text;
 
 namespace Peekword.Platform;
 
-/// <summary>One text resource: its file name without extension and its UTF-8 text.</summary>
-public readonly record struct TextResource(string Name, string Text);
+/// <summary>
+/// One text resource: its file name without extension and its UTF-8 text. A file that is not valid
+/// UTF-8 comes back with <see cref="NotUtf8"/> set and an empty text, so nothing guessed is read.
+/// </summary>
+public readonly record struct TextResource(string Name, string Text, bool NotUtf8 = false);
 
 /// <summary>
 /// The packaged resources: a folder of files shipped beside the game. Folder paths are relative
@@ -15,12 +18,14 @@ public sealed class ResourceLoader
 {
     static readonly string[] ImageExtensions = [".png", ".jpg", ".jpeg"];
     static readonly string[] SoundExtensions = [".ogg", ".wav"];
+    static readonly UTF8Encoding StrictUtf8 = new(false, throwOnInvalidBytes: true);
 
     readonly string root;
     readonly IBackend backend;
     readonly ILog log;
     readonly Dictionary<string, Texture> textures = new();
     readonly Dictionary<string, SoundClip> sounds = new();
+    readonly Dictionary<string, string> mounts = new(StringComparer.Ordinal);
     HashSet<string> usedThisScreen = new();
     HashSet<string> usedBefore = new();
 
@@ -33,11 +38,23 @@ public sealed class ResourceLoader
 
     public string Root => root;
 
+    /// <summary>
+    /// Makes a folder outside the packaged resources readable as the resource folder
+    /// <paramref name="name"/>, for content that lives elsewhere (a player's own levels).
+    /// </summary>
+    public void Mount(string name, string folder) => mounts[name.Trim('/', '\\')] = Path.GetFullPath(folder);
+
     public IReadOnlyList<TextResource> LoadAllTexts(string folder)
     {
         var list = new List<TextResource>();
         foreach (var file in FilesIn(folder, [".txt"]))
-            list.Add(new TextResource(Path.GetFileNameWithoutExtension(file), File.ReadAllText(file, Encoding.UTF8)));
+        {
+            string name = Path.GetFileNameWithoutExtension(file);
+            var bytes = File.ReadAllBytes(file);
+            int bom = bytes.Length >= 3 && bytes[0] == 0xEF && bytes[1] == 0xBB && bytes[2] == 0xBF ? 3 : 0;
+            try { list.Add(new TextResource(name, StrictUtf8.GetString(bytes, bom, bytes.Length - bom))); }
+            catch (DecoderFallbackException) { list.Add(new TextResource(name, "", NotUtf8: true)); }
+        }
         return list;
     }
 
@@ -111,7 +128,14 @@ public sealed class ResourceLoader
     {
         usedThisScreen.Add(file);
         if (textures.TryGetValue(file, out var cached) && !cached.Disposed) return cached;
-        var texture = backend.LoadTexture(File.ReadAllBytes(file), Path.GetExtension(file), Path.GetFileNameWithoutExtension(file));
+        long length = new FileInfo(file).Length;
+        byte[] bytes = length <= PictureLimits.MaxFileBytes ? File.ReadAllBytes(file) : [];
+        if (PictureLimits.Refusal(length, bytes) is { } refusal)
+        {
+            log.Error($"picture not loaded, {refusal}: {file}");
+            return null;
+        }
+        var texture = backend.LoadTexture(bytes, Path.GetExtension(file), Path.GetFileNameWithoutExtension(file));
         if (texture is null)
         {
             log.Error($"cannot decode picture {file}");
@@ -121,13 +145,22 @@ public sealed class ResourceLoader
         return texture;
     }
 
-    // Resolves a relative resource path; refuses anything that leaves the resource folder.
+    // Resolves a relative resource path; refuses anything that leaves the resource folder (or the mounted one).
     string? Inside(string relative)
     {
         if (string.IsNullOrEmpty(relative)) return root;
-        var full = Path.GetFullPath(Path.Combine(root, relative.TrimStart('/', '\\')));
-        var prefix = root.EndsWith(Path.DirectorySeparatorChar) ? root : root + Path.DirectorySeparatorChar;
-        return full == root || full.StartsWith(prefix, StringComparison.Ordinal) ? full.TrimEnd('/', '\\') : null;
+        relative = relative.TrimStart('/', '\\');
+        string top = root;
+        int slash = relative.IndexOfAny(['/', '\\']);
+        string first = slash < 0 ? relative : relative[..slash];
+        if (mounts.TryGetValue(first, out var mounted))
+        {
+            top = mounted;
+            relative = slash < 0 ? "" : relative[(slash + 1)..];
+        }
+        var full = Path.GetFullPath(Path.Combine(top, relative));
+        var prefix = top.EndsWith(Path.DirectorySeparatorChar) ? top : top + Path.DirectorySeparatorChar;
+        return full == top || full.StartsWith(prefix, StringComparison.Ordinal) ? full.TrimEnd('/', '\\') : null;
     }
 
     static bool HasExtension(string file, IReadOnlyList<string> extensions)

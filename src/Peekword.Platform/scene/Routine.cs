@@ -30,6 +30,21 @@ public sealed class RoutineRunner
 
     public int Count => running.Count;
 
+    /// <summary>Routines stepped by the last <see cref="Advance"/>.</summary>
+    internal int Stepped { get; private set; }
+
+    /// <summary>The earliest time a running routine's wait ends, or null when none runs.</summary>
+    internal double? NextWakeAt
+    {
+        get
+        {
+            double? next = null;
+            foreach (var r in running)
+                if (r.IsRunning && !r.Owner.IsDestroyed && (next is null || r.WakeAt < next)) next = r.WakeAt;
+            return next;
+        }
+    }
+
     internal void Start(Routine r)
     {
         if (r.Owner.IsDestroyed) { r.IsRunning = false; return; }
@@ -38,12 +53,14 @@ public sealed class RoutineRunner
 
     internal void Advance(double now)
     {
+        Stepped = 0;
         snapshot.Clear();
         snapshot.AddRange(running);
         foreach (var r in snapshot)
         {
             if (!r.IsRunning || r.Owner.IsDestroyed) { r.IsRunning = false; continue; }
             if (r.SteppedFrame == scene.Platform.Time.Frame || now + 1e-9 < r.WakeAt) continue;
+            Stepped++;
             Step(r);
         }
         running.RemoveAll(r => !r.IsRunning);

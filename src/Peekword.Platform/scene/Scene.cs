@@ -7,10 +7,12 @@ namespace Peekword.Platform;
 /// </summary>
 public sealed class Scene
 {
-    readonly List<Component> pendingStart = new();
+    const int SettlePasses = 64;
+
     readonly List<ScreenObject> pendingDestroy = new();
     readonly List<Component> walk = new();
-    bool activationSeen;
+    readonly List<Component> toDisable = new();
+    bool activationChanged;
 
     internal Scene(Platform platform)
     {
@@ -21,6 +23,21 @@ public sealed class Scene
         ScreenRoot = NewScreenRoot();
         Overlay = new ScreenObject(this, "overlay");
         Overlay.Stretch();
+        Modal = new ModalLayer(this);
+    }
+
+    /// <summary>What is on top: the panel that gets taps and keys first.</summary>
+    public ModalLayer Modal { get; }
+
+    /// <summary>Some active animation player has a clip running.</summary>
+    internal bool Animating
+    {
+        get
+        {
+            foreach (var p in Players)
+                if (!p.IsDestroyed && p.Playing != null && p.Owner.ActiveInHierarchy) return true;
+            return false;
+        }
     }
 
     public Platform Platform { get; }
@@ -32,13 +49,19 @@ public sealed class Scene
 
     internal void NotePlayed(AnimationPlayer player, string clip) => ClipPlayed?.Invoke(player, clip);
 
-    /// <summary>Advances the clips of active players.</summary>
-    internal void AdvanceAnimations(float delta)
+    /// <summary>Advances the clips of active players; true when any was running.</summary>
+    internal bool AdvanceAnimations(float delta)
     {
+        bool any = false;
         playerWalk.Clear();
         playerWalk.AddRange(Players);
         foreach (var p in playerWalk)
-            if (!p.IsDestroyed && p.Playing != null && p.Owner.ActiveInHierarchy) p.Advance(delta);
+            if (!p.IsDestroyed && p.Playing != null && p.Owner.ActiveInHierarchy)
+            {
+                any = true;
+                p.Advance(delta);
+            }
+        return any;
     }
     public RoutineRunner Routines { get; }
     /// <summary>Root of the current screen: the reference canvas.</summary>
@@ -76,10 +99,27 @@ public sealed class Scene
     internal void Attached(Component c)
     {
         Guard(c, "Awake", static x => x.CallAwake());
-        pendingStart.Add(c);
+        activationChanged = true;
+        NoteStructure();
     }
 
-    internal void NoteActivated() => activationSeen = true;
+    /// <summary>Something was activated, deactivated, attached or moved: the next settling walks the tree.</summary>
+    internal void NoteActivation()
+    {
+        activationChanged = true;
+        NoteStructure();
+    }
+
+    /// <summary>Counts changes of the tree's shape, so what is derived from it (the modal layer) knows when to look again.</summary>
+    internal int StructureVersion { get; private set; }
+
+    internal void NoteStructure() => StructureVersion++;
+
+    /// <summary>Objects the layout passes have placed so far (tests see that a pass lays out only what changed).</summary>
+    internal int Placed { get; set; }
+
+    /// <summary>Activations, attachments or destructions wait to be settled.</summary>
+    internal bool HasUnsettled => activationChanged || pendingDestroy.Count > 0;
 
     internal void QueueDestroy(ScreenObject o) => pendingDestroy.Add(o);
 
@@ -89,41 +129,56 @@ public sealed class Scene
         o.DetachForPersistence(Persistent);
     }
 
-    /// <summary>Starts, in tree order, the components that are waiting and whose objects are active.</summary>
-    internal void StartPending()
+    /// <summary>
+    /// Settles what changed since the last call: components whose objects stopped being active are
+    /// disabled, those that became active are enabled, then those never started start, all in tree order.
+    /// </summary>
+    internal void Settle()
     {
-        if (pendingStart.Count == 0) return;
-        // Loop: a Start may attach components or activate objects that must start in the same pass.
-        for (int guard = 0; guard < 64; guard++)
+        // Loop: an enable or a start may attach components or activate objects that settle in the same call.
+        for (int pass = 0; activationChanged; pass++)
         {
-            activationSeen = false;
+            if (pass == SettlePasses)
+            {
+                Platform.Log.Error($"settling stopped after {SettlePasses} passes: components keep activating each other");
+                activationChanged = false;
+                return;
+            }
+            activationChanged = false;
             walk.Clear();
-            foreach (var root in Roots) CollectStartable(root, walk);
-            if (walk.Count == 0) break;
+            toDisable.Clear();
+            foreach (var root in Roots) CollectChanges(root, true);
+            foreach (var c in toDisable)
+            {
+                c.IsEnabled = false;
+                Guard(c, "OnDisable", static x => x.CallOnDisable());
+            }
             foreach (var c in walk)
             {
-                pendingStart.Remove(c);
+                if (c.IsDestroyed || c.IsEnabled || !c.Owner.ActiveInHierarchy) continue;
+                c.IsEnabled = true;
+                Guard(c, "OnEnable", static x => x.CallOnEnable());
+            }
+            foreach (var c in walk)
+            {
+                if (c.IsStarted || c.IsDestroyed || !c.IsEnabled || !c.Owner.ActiveInHierarchy) continue;
                 c.IsStarted = true;
                 Guard(c, "Start", static x => x.CallStart());
             }
-            if (!activationSeen && !HasStartable()) break;
         }
-        pendingStart.RemoveAll(static c => c.IsDestroyed);
     }
 
-    bool HasStartable()
+    void CollectChanges(ScreenObject o, bool parentActive)
     {
-        foreach (var c in pendingStart)
-            if (!c.IsDestroyed && c.Owner.ActiveInHierarchy) return true;
-        return false;
-    }
-
-    void CollectStartable(ScreenObject o, List<Component> into)
-    {
-        if (!o.ActiveSelf || o.IsDestroyed) return;
+        if (o.IsDestroyed) return;
+        bool active = parentActive && o.ActiveSelf;
         foreach (var c in o.ComponentList)
-            if (!c.IsStarted && !c.IsDestroyed) into.Add(c);
-        foreach (var child in o.ChildList) CollectStartable(child, into);
+        {
+            if (c.IsDestroyed) continue;
+            if (active && (!c.IsEnabled || !c.IsStarted)) walk.Add(c);
+            else if (!active && c.IsEnabled) toDisable.Add(c);
+        }
+        foreach (var child in o.ChildList) CollectChanges(child, active);
     }
 
     /// <summary>Per-frame updates of active, started components in tree order.</summary>
@@ -165,6 +220,11 @@ public sealed class Scene
             if (c.IsDestroyed) continue;
             c.IsDestroyed = true;
             Routines.EndOwnedBy(c);
+            if (c.IsEnabled)
+            {
+                c.IsEnabled = false;
+                Guard(c, "OnDisable", static x => x.CallOnDisable());
+            }
             Guard(c, "OnDestroy", static x => x.CallOnDestroy());
         }
     }
@@ -175,8 +235,8 @@ public sealed class Scene
         var old = ScreenRoot;
         old.Destroy();
         FlushDestroyed();
-        pendingStart.RemoveAll(static c => c.IsDestroyed);
         ScreenRoot = NewScreenRoot();
+        NoteActivation();
         return ScreenRoot;
     }
 

@@ -8,7 +8,17 @@ public sealed partial class ScreenObject
     /// A size factor of the arrangement, applied around the pivot like <see cref="Scale"/> but kept
     /// apart from it, so that clips and the game, which set the scale, leave it alone.
     /// </summary>
-    public float Zoom = 1;
+    public float Zoom
+    {
+        get => zoom;
+        set
+        {
+            if (zoom == value) return;
+            zoom = value;
+            MarkLayout();
+        }
+    }
+    float zoom = 1;
 
     /// <summary>
     /// Places the object one way in the portrait canvas and another in the landscape canvas. The

@@ -24,26 +24,42 @@ public sealed partial class ScreenObject
     public string Name { get; set; }
     public ScreenObject? Parent { get; private set; }
 
+    Vector2 anchorMin = new(0.5f, 0.5f), anchorMax = new(0.5f, 0.5f), pivot = new(0.5f, 0.5f);
+    Vector2 size = new(100, 100), offset, animOffset, scale = Vector2.One;
+
     // Layout, in reference units; y grows downwards, anchors and pivot from the parent's top-left.
-    public Vector2 AnchorMin = new(0.5f, 0.5f);
-    public Vector2 AnchorMax = new(0.5f, 0.5f);
-    public Vector2 Pivot = new(0.5f, 0.5f);
+    // Every change marks the object for the next layout pass, which lays out only what changed.
+    public Vector2 AnchorMin { get => anchorMin; set => SetLayout(ref anchorMin, value); }
+    public Vector2 AnchorMax { get => anchorMax; set => SetLayout(ref anchorMax, value); }
+    public Vector2 Pivot { get => pivot; set => SetLayout(ref pivot, value); }
     /// <summary>Size added to the anchored span (the whole size when both anchors coincide).</summary>
-    public Vector2 Size = new(100, 100);
+    public Vector2 Size { get => size; set => SetLayout(ref size, value, sizeOfChild: true); }
     /// <summary>Offset of the pivot from its anchored point.</summary>
-    public Vector2 Offset;
+    public Vector2 Offset { get => offset; set => SetLayout(ref offset, value); }
     /// <summary>Extra offset written by animation clips, so clips move relative to the design.</summary>
-    public Vector2 AnimOffset;
+    public Vector2 AnimOffset { get => animOffset; set => SetLayout(ref animOffset, value); }
     /// <summary>Local scale around the pivot; changes drawing and hit testing, not the place of siblings.</summary>
-    public Vector2 Scale = Vector2.One;
+    public Vector2 Scale { get => scale; set => SetLayout(ref scale, value); }
     /// <summary>Opacity of this object and its descendants.</summary>
     public float Alpha = 1f;
     /// <summary>Colour multiplied into this object's own graphics (not its children's); written by colour clips.</summary>
     public Color Tint = Color.White;
     /// <summary>Taps that land on this object stop here even without a button (dialogs, overlays).</summary>
     public bool BlocksTaps;
+    /// <summary>
+    /// While active, this panel is a layer of the <see cref="ModalLayer"/>: when it is the top-most one,
+    /// taps that miss it go nowhere and screens ask the layer before they act on keys.
+    /// </summary>
+    public bool Modal
+    {
+        get => modal;
+        set { if (modal != value) { modal = value; Scene.NoteStructure(); } }
+    }
+    /// <summary>As the top-most modal panel, it takes every key and typed character: the game sees none.</summary>
+    public bool TakesKeys;
     /// <summary>Children are drawn and hit only inside this object's rectangle.</summary>
     public bool ClipsChildren;
+    bool modal;
 
     public bool IsDestroyed { get; private set; }
     public bool KeepAcrossScreens { get; private set; }
@@ -61,11 +77,17 @@ public sealed partial class ScreenObject
         }
     }
 
+    /// <summary>
+    /// Activates or deactivates the object. Its components are told (enable, first start, disable) at the
+    /// scene's next settling point: the start of a frame, or its deferred step.
+    /// </summary>
     public void SetActive(bool active)
     {
         if (activeSelf == active) return;
         activeSelf = active;
-        if (active) Scene.NoteActivated();
+        Scene.NoteActivation();
+        MarkLayout();
+        Parent?.ChildrenChanged();
     }
 
     // ---- tree ----
@@ -84,10 +106,10 @@ public sealed partial class ScreenObject
         var child = new ScreenObject(Scene, name);
         child.Parent = this;
         children.Add(child);
+        ChildrenChanged();
+        child.MarkLayout();
         return child;
     }
-
-    public int GetSiblingIndex() => Parent?.children.IndexOf(this) ?? 0;
 
     /// <summary>Moves this object to a position among its siblings (clamped to the valid range).</summary>
     public void SetSiblingIndex(int index)
@@ -96,6 +118,7 @@ public sealed partial class ScreenObject
         var list = Parent.children;
         list.Remove(this);
         list.Insert(Math.Clamp(index, 0, list.Count), this);
+        Parent.ChildrenChanged();
     }
 
     public void SetAsLastSibling() => SetSiblingIndex(int.MaxValue);
@@ -104,9 +127,15 @@ public sealed partial class ScreenObject
     public void SetParent(ScreenObject newParent)
     {
         if (newParent == this || newParent.IsDescendantOf(this)) throw new InvalidOperationException($"cannot move {Name} under itself");
+        Parent?.ChildrenChanged();
         Parent?.children.Remove(this);
         Parent = newParent;
         newParent.children.Add(this);
+        newParent.ChildrenChanged();
+        GroupRect = null;
+        ParentShift = default;
+        MarkLayout();
+        Scene.NoteActivation();
     }
 
     public bool IsDescendantOf(ScreenObject other)
@@ -133,6 +162,7 @@ public sealed partial class ScreenObject
     {
         if (IsDestroyed) return;
         MarkDestroyed();
+        Parent?.ChildrenChanged();
         Parent?.children.Remove(this);
         Scene.QueueDestroy(this);
     }
@@ -162,6 +192,10 @@ public sealed partial class ScreenObject
         Parent?.children.Remove(this);
         Parent = persistentRoot;
         persistentRoot.children.Add(this);
+        persistentRoot.ChildrenChanged();
+        GroupRect = null;
+        ParentShift = default;
+        MarkLayout();
     }
 
     // ---- components ----
@@ -174,6 +208,8 @@ public sealed partial class ScreenObject
         if (component.Owner != null) throw new InvalidOperationException("component already attached");
         component.Owner = this;
         components.Add(component);
+        Channels |= component.Channels;
+        MarkLayout();
         Scene.Attached(component);
         return component;
     }

@@ -16,8 +16,8 @@ public sealed class Screens
     /// <summary>The screen requested for the end of this frame, if any.</summary>
     public int? Requested { get; private set; }
     public bool QuitRequested { get; private set; }
-    /// <summary>Number of screen loads so far.</summary>
-    public int LoadCount { get; internal set; }
+    /// <summary>The screen shown instead of one whose build throws; null to keep what was built.</summary>
+    public int? Fallback { get; set; }
 
     public void Load(int index)
     {

@@ -10,6 +10,12 @@ public sealed class Clock
     /// <summary>Number of the current frame, from 1.</summary>
     public long Frame { get; private set; }
 
+    /// <summary>Time passes without a frame: the host was idle, with nothing due before now.</summary>
+    internal void Pass(double seconds)
+    {
+        if (seconds > 0) Now += seconds;
+    }
+
     internal void Tick(float delta)
     {
         Delta = delta;

@@ -2,7 +2,10 @@ using System.Numerics;
 
 namespace Peekword.Platform;
 
-/// <summary>Keys and typed characters of the current frame, as the game sees them.</summary>
+/// <summary>
+/// Keys and typed characters of the current frame, as the game sees them: none while the top modal
+/// panel takes the keys (a full-screen advertisement). F11 is the host's own (full screen).
+/// </summary>
 public sealed class Input
 {
     readonly List<Key> keysDown = new();

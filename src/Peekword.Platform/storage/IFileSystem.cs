@@ -10,6 +10,8 @@ public interface IFileSystem
     string DataFolder { get; }
 
     bool FileExists(string path);
+    /// <summary>What the path names; nothing is opened, so a named pipe or a device is only looked at.</summary>
+    EntryKind KindOf(string path);
     bool DirectoryExists(string path);
     void CreateDirectory(string path);
 
@@ -28,6 +30,8 @@ public interface IFileSystem
     /// <summary>Moves a file, replacing the destination when it exists (a rename within one folder).</summary>
     void Move(string from, string to);
     void Copy(string from, string to);
+    /// <summary>Renames an entry of any kind within its folder (a link itself, not what it leads to); fails when the destination exists.</summary>
+    void Rename(string from, string to);
     void Delete(string path);
     /// <summary>Flushes a folder's entries to disk where the system supports it (after a rename).</summary>
     void FlushDirectory(string path);

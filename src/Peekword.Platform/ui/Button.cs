@@ -1,3 +1,5 @@
+using System.Numerics;
+
 namespace Peekword.Platform;
 
 /// <summary>
@@ -7,29 +9,52 @@ namespace Peekword.Platform;
 /// </summary>
 public sealed class Button : Component
 {
-    readonly List<Action> handlers = new();
+    readonly Listeners handlers = new();
+    bool pressed;
 
     /// <summary>A disabled button is not hit: taps go to what lies beneath it.</summary>
     public bool Interactable = true;
+
     /// <summary>Drawn as pressed this frame.</summary>
-    public bool IsPressed { get; internal set; }
+    public bool IsPressed
+    {
+        get => pressed;
+        internal set
+        {
+            if (pressed == value) return;
+            pressed = value;
+            Owner.MarkLayout(); // the pressed scale
+        }
+    }
+
     /// <summary>Scale of the pressed look.</summary>
     public float PressedScale = 0.95f;
     public float PressedDarken = 0.85f;
     /// <summary>The pointer rests over the button (and it takes taps).</summary>
-    public bool IsHovered { get; internal set; }
+    public bool IsHovered { get; private set; }
     /// <summary>Shade of the hover look: a touch of the pressed look.</summary>
     public float HoverDarken = 0.9f;
 
     public void AddListener(Action handler) => handlers.Add(handler);
     public void RemoveListener(Action handler) => handlers.Remove(handler);
-    public void RemoveAllListeners() => handlers.Clear();
     public int ListenerCount => handlers.Count;
 
-    /// <summary>Runs the handlers as a tap does, each guarded on its own.</summary>
-    internal void Click()
+    internal override ComponentChannels Channels => ComponentChannels.Look | ComponentChannels.Tap;
+    internal override bool TakesTaps => Interactable;
+    internal override void ShowPressed(bool pressed) => IsPressed = pressed && Interactable;
+    internal override void ShowHovered(bool hovered) => IsHovered = hovered;
+    internal override void Tap() => Click();
+
+    internal override void AdjustLook(ref Vector2 scale, ref Color tint)
     {
-        foreach (var h in handlers.ToArray())
-            Owner.Scene.Guard($"tap on {Owner.Name}", h);
+        if (pressed)
+        {
+            scale *= PressedScale;
+            tint = tint.Darker(PressedDarken);
+        }
+        else if (IsHovered) tint = tint.Darker(HoverDarken); // a tint only: nothing moves, no layout
     }
+
+    /// <summary>Runs the handlers as a tap does, each guarded on its own.</summary>
+    internal void Click() => handlers.Invoke(h => Owner.Scene.Guard($"tap on {Owner.Name}", h));
 }

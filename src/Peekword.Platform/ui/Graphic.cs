@@ -1,11 +1,16 @@
+using System.Numerics;
+
 namespace Peekword.Platform;
 
 /// <summary>What a graphic needs to draw itself this frame.</summary>
 public readonly struct DrawContext
 {
-    internal DrawContext(IRenderer renderer, ScreenObject obj, float alpha, Color tint)
+    readonly DrawList list;
+
+    internal DrawContext(DrawList list, IRenderer measure, ScreenObject obj, float alpha, Color tint)
     {
-        Renderer = renderer;
+        this.list = list;
+        Measure = measure;
         Rect = obj.WorldRect;
         Alpha = alpha;
         Tint = tint;
@@ -14,7 +19,8 @@ public readonly struct DrawContext
         PixelsPerUnitX = MathF.Abs(obj.WorldScale.X);
     }
 
-    public IRenderer Renderer { get; }
+    /// <summary>Measures text (the renderer's font); drawing goes through the calls below.</summary>
+    internal IRenderer Measure { get; }
     /// <summary>The object's rectangle in window pixels.</summary>
     public RectF Rect { get; }
     public float Alpha { get; }
@@ -24,6 +30,13 @@ public readonly struct DrawContext
 
     /// <summary>A colour with the object's tint and opacity applied.</summary>
     public Color Apply(Color c) => new(c.R * Tint.R, c.G * Tint.G, c.B * Tint.B, c.A * Tint.A * Alpha);
+
+    internal void FillRect(RectF rect, Color color, float radius) => list.FillRect(rect, color, radius);
+    internal void StrokeRect(RectF rect, Color color, float thickness, float radius) => list.StrokeRect(rect, color, thickness, radius);
+    internal void DrawTexture(Texture texture, RectF dest, Color tint) => list.DrawTexture(texture, dest, tint);
+
+    internal void DrawText(string text, int start, int length, Vector2 position, float size, float width, Color color) =>
+        list.DrawText(text, start, length, position, size, width, color);
 }
 
 /// <summary>A component that draws on its object's rectangle.</summary>
@@ -33,4 +46,7 @@ public abstract class Graphic : Component
     public bool Visible = true;
 
     internal abstract void Draw(in DrawContext ctx);
+
+    /// <summary>The pictures this graphic shows, so a screen change keeps them and releases the rest.</summary>
+    internal virtual void CollectPictures(HashSet<Texture> into) { }
 }

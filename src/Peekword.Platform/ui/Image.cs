@@ -29,7 +29,7 @@ public sealed class Image : Graphic
             float k = ctx.PixelsPerUnit, spread = ShadowSpread * k;
             var s = new RectF(rect.X + ShadowOffset.X * ctx.PixelsPerUnitX - spread, rect.Y + ShadowOffset.Y * k - spread,
                 rect.W + 2 * spread, rect.H + 2 * spread);
-            ctx.Renderer.FillRect(s, shadow, (CornerRadius + ShadowSpread) * k);
+            ctx.FillRect(s, shadow, (CornerRadius + ShadowSpread) * k);
         }
         if (Picture is { Disposed: false } pic)
         {
@@ -39,13 +39,18 @@ public sealed class Image : Graphic
                 float w = pic.Width * s, h = pic.Height * s;
                 rect = new RectF(rect.X + (rect.W - w) / 2, rect.Y + (rect.H - h) / 2, w, h);
             }
-            ctx.Renderer.DrawTexture(pic, rect, color);
+            ctx.DrawTexture(pic, rect, color);
         }
         else
         {
-            ctx.Renderer.FillRect(rect, color, CornerRadius * ctx.PixelsPerUnit);
+            ctx.FillRect(rect, color, CornerRadius * ctx.PixelsPerUnit);
         }
         if (GetComponent<Outline>() is { Visible: true } outline && GetComponent<Label>() is null)
             outline.DrawBorder(ctx, CornerRadius);
+    }
+
+    internal override void CollectPictures(HashSet<Texture> into)
+    {
+        if (Picture != null) into.Add(Picture);
     }
 }

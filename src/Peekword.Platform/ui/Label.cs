@@ -42,6 +42,9 @@ public sealed class Label : Graphic
         set => fontSize = value;
     }
 
+    /// <summary>The font size the text was last laid out at, after shrinking to fit (reference units).</summary>
+    public float DrawnFontSize => fittedSize;
+
     /// <summary>Lines as last laid out (for tests and measurements).</summary>
     public IReadOnlyList<string> Lines
     {
@@ -53,16 +56,13 @@ public sealed class Label : Graphic
         }
     }
 
-    /// <summary>The font size used at the last draw, after shrinking.</summary>
-    public float DrawnFontSize => fittedSize;
-
     internal override void Draw(in DrawContext ctx)
     {
         if (text.Length == 0) return;
         var color = ctx.Apply(Color);
         if (color.A <= 0.002f) return;
         var size = Owner.LayoutSize;
-        Layout(ctx.Renderer, size.X, size.Y);
+        Layout(ctx.Measure, size.X, size.Y);
         float px = fittedSize * ctx.PixelsPerUnit;
         if (px < 1) return;
         float lineH = fittedSize * LineSpacing;
@@ -85,17 +85,17 @@ public sealed class Label : Graphic
             };
             var at = ctx.Rect.X + left * ctx.PixelsPerUnitX;
             var pos = new Vector2(at, ctx.Rect.Y + (top + i * lineH) * ctx.PixelsPerUnit);
-            var span = text.AsSpan(start, length);
+            float w = width * ctx.PixelsPerUnitX;
             if (outline is { Visible: true })
             {
                 var oc = ctx.Apply(outline.Color);
                 float d = outline.Thickness * ctx.PixelsPerUnit;
-                ctx.Renderer.DrawText(span, pos + new Vector2(-d, 0), px, oc);
-                ctx.Renderer.DrawText(span, pos + new Vector2(d, 0), px, oc);
-                ctx.Renderer.DrawText(span, pos + new Vector2(0, -d), px, oc);
-                ctx.Renderer.DrawText(span, pos + new Vector2(0, d), px, oc);
+                ctx.DrawText(text, start, length, pos + new Vector2(-d, 0), px, w, oc);
+                ctx.DrawText(text, start, length, pos + new Vector2(d, 0), px, w, oc);
+                ctx.DrawText(text, start, length, pos + new Vector2(0, -d), px, w, oc);
+                ctx.DrawText(text, start, length, pos + new Vector2(0, d), px, w, oc);
             }
-            ctx.Renderer.DrawText(span, pos, px, color);
+            ctx.DrawText(text, start, length, pos, px, w, color);
         }
     }
 

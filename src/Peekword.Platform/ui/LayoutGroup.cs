@@ -5,17 +5,41 @@ namespace Peekword.Platform;
 /// <summary>A component that places its object's active children.</summary>
 public abstract class LayoutGroup : Component
 {
-    public float PaddingLeft, PaddingTop, PaddingRight, PaddingBottom;
+    float paddingLeft, paddingTop, paddingRight, paddingBottom;
+    bool fitHeight;
+
+    public float PaddingLeft { get => paddingLeft; set => Set(ref paddingLeft, value); }
+    public float PaddingTop { get => paddingTop; set => Set(ref paddingTop, value); }
+    public float PaddingRight { get => paddingRight; set => Set(ref paddingRight, value); }
+    public float PaddingBottom { get => paddingBottom; set => Set(ref paddingBottom, value); }
 
     /// <summary>Grows or shrinks the object's height to what the children need (for scroll content).</summary>
-    public bool FitHeight;
+    public bool FitHeight { get => fitHeight; set => Set(ref fitHeight, value); }
 
     internal abstract float ContentHeight(int count);
     internal abstract void Arrange(Vector2 size, List<ScreenObject> active);
 
     readonly List<ScreenObject> active = new();
 
-    internal void Apply()
+    internal override ComponentChannels Channels => ComponentChannels.Measure | ComponentChannels.Arrange;
+
+    /// <summary>A setting changed: the group arranges its children again at the next layout pass.</summary>
+    protected void Set<T>(ref T field, T value)
+    {
+        if (EqualityComparer<T>.Default.Equals(field, value)) return;
+        field = value;
+        Owner?.MarkLayout();
+    }
+
+    internal override void Measure(ref Vector2 size)
+    {
+        if (!fitHeight) return;
+        int n = 0;
+        foreach (var c in Owner.ChildList) if (c.ActiveSelf) n++;
+        size.Y += ContentHeight(n) - Owner.Size.Y;
+    }
+
+    internal override void Arrange()
     {
         active.Clear();
         foreach (var c in Owner.ChildList)
@@ -35,12 +59,17 @@ public enum GridAlign { UpperLeft, UpperCenter, MiddleCenter }
 /// </summary>
 public sealed class GridLayout : LayoutGroup
 {
-    public Vector2 CellSize = new(100, 100);
-    public int ConstraintCount = 1;
-    public Vector2 Spacing;
-    public GridAlign ChildAlignment = GridAlign.UpperCenter;
+    Vector2 cellSize = new(100, 100), spacing;
+    int constraintCount = 1;
+    GridAlign childAlignment = GridAlign.UpperCenter;
+    bool centerLastRow;
+
+    public Vector2 CellSize { get => cellSize; set => Set(ref cellSize, value); }
+    public int ConstraintCount { get => constraintCount; set => Set(ref constraintCount, value); }
+    public Vector2 Spacing { get => spacing; set => Set(ref spacing, value); }
+    public GridAlign ChildAlignment { get => childAlignment; set => Set(ref childAlignment, value); }
     /// <summary>Centre a partly filled last row instead of starting it at the left.</summary>
-    public bool CenterLastRow;
+    public bool CenterLastRow { get => centerLastRow; set => Set(ref centerLastRow, value); }
 
     public int Columns(int count) => Math.Max(1, Math.Min(ConstraintCount, Math.Max(1, count)));
 
@@ -81,7 +110,9 @@ public sealed class GridLayout : LayoutGroup
 /// <summary>Stacks active children top to bottom, each at its own height, stretched to the width.</summary>
 public sealed class VerticalList : LayoutGroup
 {
-    public float Spacing;
+    float spacing;
+
+    public float Spacing { get => spacing; set => Set(ref spacing, value); }
 
     internal override float ContentHeight(int count)
     {

@@ -20,6 +20,6 @@ public sealed class Outline : Graphic
     {
         var color = ctx.Apply(Color);
         if (color.A <= 0.002f) return;
-        ctx.Renderer.StrokeRect(ctx.Rect, color, Thickness * ctx.PixelsPerUnit, radius * ctx.PixelsPerUnit);
+        ctx.StrokeRect(ctx.Rect, color, Thickness * ctx.PixelsPerUnit, radius * ctx.PixelsPerUnit);
     }
 }

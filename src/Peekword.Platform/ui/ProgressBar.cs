@@ -16,10 +16,10 @@ public sealed class ProgressBar : Graphic
     {
         var r = ctx.Rect;
         float radius = CornerRadius * ctx.PixelsPerUnit;
-        ctx.Renderer.FillRect(r, ctx.Apply(BackColor), radius);
+        ctx.FillRect(r, ctx.Apply(BackColor), radius);
         float f = Fraction;
         if (f <= 0) return;
         float w = MathF.Max(r.W * f, MathF.Min(r.W, 2 * radius));
-        ctx.Renderer.FillRect(r with { W = w }, ctx.Apply(FillColor), radius);
+        ctx.FillRect(r with { W = w }, ctx.Apply(FillColor), radius);
     }
 }

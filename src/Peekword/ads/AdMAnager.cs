@@ -68,10 +68,13 @@ public class AdMAnager : Component
         videoAd.LeavingApplication += HandleRewardBasedVideoLeftApplication;
     }
 
-    // The video object outlives the screen: a left screen must not hear its events.
+    // The video object outlives the screen: a left screen must not hear its events. The banner goes
+    // too: each visit makes a new one, and the network would keep every old one alive.
     protected override void OnDestroy()
     {
-        if (removed || videoAd is null) return;
+        if (removed) return;
+        bannerView?.Destroy();
+        if (videoAd is null) return;
         videoAd.Loaded -= HandleRewardBasedVideoLoaded;
         videoAd.FailedToLoad -= HandleRewardBasedVideoFailedToLoad;
         videoAd.Opening -= HandleRewardBasedVideoOpened;

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Peekword.Platform;
+using Peekword.Play;
 using static Peekword.Design.Clips;
 
 namespace Peekword.Design;
@@ -22,8 +23,21 @@ public static class HintMenuClips
             .Scale(K(0, 1), K(0.1f, 1.1f, Ease.OutQuad), K(0.4f, 1, Ease.OutBack))
             .Tint(C(0, Color.White), C(0.06f, Palette.Bad), C(0.4f, Color.White, Ease.InQuad));
 
-    /// <summary>The shuffle hint: every visible letter hops in its new place; a placed letter keeps its sunken look.</summary>
+    /// <summary>
+    /// The shuffle hint: every visible letter hops in its new place; a placed letter keeps its sunken look.
+    /// The hop replaces whatever clip the letter was playing (its pop-in, its placing), so it first
+    /// settles the tile where that clip would have left it.
+    /// </summary>
     public static Clip LetterShuffle(ScreenObject tile, float delay) =>
         new Clip("Buttontext_shuffle", delay + 0.3f)
+            .Event(0, button => Settle(button, tile))
             .Move(tile, M(0, 0, 0), M(delay, 0, 0), M(delay + 0.12f, 0, -30), M(delay + 0.3f, 0, 0, Ease.OutBack));
+
+    static void Settle(ScreenObject button, ScreenObject tile)
+    {
+        bool placed = button.GetComponent<PrefabComponents>() is { click: true };
+        float scale = placed ? PlayClips.SunkenScale : 1;
+        tile.Scale = new Vector2(scale, scale);
+        tile.Alpha = placed ? PlayClips.SunkenAlpha : 1;
+    }
 }

@@ -96,7 +96,6 @@ public static class HintMenuDesign
         hintButton.GetComponent<Button>()!.AddListener(() => opener.SetActiveObject(true));
 
         controller.GetComponent<TilesLogic>()!.hintPanel = panel;
-        if (controller.GetComponent<LetterKeys>() is { } keys) keys.hintPanel = panel;
         return hintLogic;
     }
 

@@ -41,7 +41,7 @@ public static class LevelScreen
         levels.Tlevel = grid;
         levels.PrLevel = LevelCellTemplate.Create();
         levels.chooseLevel = title;
-        levels.colLevel = Settings.ShippedLevels(root.Platform.Resources);
+        levels.colLevel = Settings.Levels(root.Platform.Resources);
         SoundDesign.ClickSoundObject(root);
     }
 }

@@ -19,17 +19,22 @@ public static class PlayClips
             .Scale(tile, K(0, 0), K(delay, 0), K(delay + 0.3f, 1, Ease.OutBack))
             .Alpha(tile, K(0, 0), K(delay, 0), K(delay + 0.18f, 1));
 
+    /// <summary>The look of a placed letter's tile: sunk into its socket, half see-through.</summary>
+    public const float SunkenScale = 0.84f, SunkenAlpha = 0.4f;
+
     /// <summary>Placed: the tile sinks into a pale socket, leaving its twin letter as a trace.</summary>
     public static Clip LetterPlaced(ScreenObject tile) =>
         new Clip("Buttontext_one", 0.18f)
-            .Scale(tile, K(0, 1), K(0.18f, 0.84f))
-            .Alpha(tile, K(0, 1), K(0.18f, 0.4f));
+            .Scale(tile, K(0, 1), K(0.18f, SunkenScale))
+            .Alpha(tile, K(0, 1), K(0.18f, SunkenAlpha))
+            .Move(tile, M(0, 0, 0)); // back in place, should it come in the middle of a shuffle's hop
 
     /// <summary>Taken back: the tile springs up again.</summary>
     public static Clip LetterBack(ScreenObject tile) =>
         new Clip("Buttontext_two", 0.26f)
-            .Scale(tile, K(0, 0.84f), K(0.26f, 1, Ease.OutBack))
-            .Alpha(tile, K(0, 0.4f), K(0.14f, 1));
+            .Scale(tile, K(0, SunkenScale), K(0.26f, 1, Ease.OutBack))
+            .Alpha(tile, K(0, SunkenAlpha), K(0.14f, 1))
+            .Move(tile, M(0, 0, 0));
 
     // ---- answer slot ----
 

@@ -7,7 +7,7 @@ namespace Peekword.Design;
 /// <summary>The play screen's three dialogs: praise after a word, rules on the first level, rate at a level's end.</summary>
 public static class PlayDialogs
 {
-    /// <summary>The praise dialog; its next button moves on to the next word.</summary>
+    /// <summary>The praise dialog; its next button moves on to the next word and draws the next praise.</summary>
     public static ScreenObject Praise(ScreenObject root, MainLogic mainLogic)
     {
         // Low on the screen and lightly dimmed, so the solved word and its photo stay in view.
@@ -31,7 +31,10 @@ public static class PlayDialogs
         window.bravoText = Widgets.Text(bravo, "", 100, Palette.AccentDeep);
 
         var next = card.CreateChild("next").Place(0.5f, 1, 540, 140, 0, -44);
-        Widgets.PillButton(next, "", Palette.Accent, 70).AddListener(mainLogic.WordIsFinded);
+        var nextButton = Widgets.PillButton(next, "", Palette.Accent, 70);
+        nextButton.AddListener(mainLogic.WordIsFinded);
+        // A new praise is drawn for the next solved word.
+        nextButton.AddListener(window.CloseWithAnim);
         window.nextText = next.FindInChildren("caption")!.GetComponent<Label>()!;
 
         var leave = card.CreateChild("back to levels").Place(0, 0, 100, 100, 28, 28);

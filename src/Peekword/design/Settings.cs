@@ -28,22 +28,27 @@ public static class Settings
     public const string LevelFolderPrefix = "Level_";
 
     /// <summary>
-    /// The number of shipped levels (colLevel): the packaged folders Level_0, Level_1, ... counted
+    /// The number of shipped levels: the packaged folders Level_0, Level_1, ... counted
     /// up to the first gap, since levels are played strictly in order.
     /// </summary>
-    public static int ShippedLevels(ResourceLoader resources)
-    {
-        var names = new HashSet<string>(resources.LoadFolderNames(""), StringComparer.Ordinal);
-        int count = 0;
-        while (names.Contains(LevelFolderPrefix + count)) count++;
-        return count;
-    }
+    public static int ShippedLevels(ResourceLoader resources) => Content.LevelResources.Shipped(resources);
+
+    /// <summary>The cells of the level screen (colLevel): the shipped levels, then the player's own.</summary>
+    public static int Levels(ResourceLoader resources) => Content.LevelResources.Count(resources);
 
     /// <summary>
-    /// indexLevel: the reset button shows once every shipped level of the language is finished,
-    /// the only time a language has nothing left to play.
+    /// indexLevel: the reset button shows once every level of the language is finished, the
+    /// player's own included: the only time a language has nothing left to play.
     /// </summary>
-    public static int ResetAfterLevels(ResourceLoader resources) => ShippedLevels(resources);
+    public static int ResetAfterLevels(ResourceLoader resources) => Levels(resources);
+
+    // ---- the desktop window ----
+
+    /// <summary>The window's title.</summary>
+    public const string WindowTitle = "Peekword";
+
+    /// <summary>Name of the per-user data folder (Linux: $XDG_DATA_HOME/Peekword).</summary>
+    public const string DataFolderName = Content.LevelResources.DataFolderName;
 
     /// <summary>The store page that lists the maker's other games.</summary>
     public const string DeveloperPage = "https://store.peekword.example/store/apps/developer?id=Peekword+Games";

@@ -75,6 +75,7 @@ public static class Widgets
     {
         panel = root.CreateChild(name).Stretch();
         panel.BlocksTaps = true;
+        panel.Modal = true;
         panel.Add<Image>().Color = new Color(0.12f, 0.08f, 0.16f, 0.55f);
         // A card taller than the landscape canvas keeps its layout, made to fit.
         var card = panel.CreateChild("card").Arrange(

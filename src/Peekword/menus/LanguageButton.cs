@@ -21,19 +21,17 @@ public class LanguageButton : Component
 
     protected override void Start()
     {
-        // An undecodable file is set aside (backup or fresh record in its place) before the first
-        // reload, or this screen would fail on every start and never fill.
+        // An unreadable save file is set right (set aside, the backup or a fresh record in its place, or
+        // play from memory) before the first reload, or this screen would fail on every start and never fill.
         SavesXMLLogic.RecoverUnreadableSave();
-
-        if (Platform.Files.FileExists(SavesXMLLogic.path))
+        try
         {
-            saves.LoadSave();
-            Translation.languageindex = saves.lanindex;
-            if (Translation.languageindex != -1) Platform.Screens.Load(1);
+            TakeStoredLanguage();
         }
-        else
+        catch (Exception e)
         {
-            saves.ValueSave();
+            // Whatever the record did, the list below is what lets the player in.
+            Platform.Log.Error("the stored language could not be read", e);
         }
 
         CreateButtonWithText.howmanytiles = 0;
@@ -48,6 +46,25 @@ public class LanguageButton : Component
             button.GetComponentInChildren<Button>()!.AddListener(() => ChooseLanguage(index));
             indexcolor++;
         }
+    }
+
+    void TakeStoredLanguage()
+    {
+        if (!SavesXMLLogic.RecordExists)
+        {
+            saves.ValueSave();
+            return;
+        }
+        saves.LoadSave();
+        int stored = saves.lanindex;
+        if (stored < -1 || stored >= Translation.language.Length)
+        {
+            // Not one of ours: as if none was chosen. The record keeps it (and everything else) until a choice.
+            Platform.Log.Error($"{SavesXMLLogic.FileName} holds language {stored}, which is none of ours: the languages are listed");
+            stored = -1;
+        }
+        Translation.languageindex = stored;
+        if (stored != -1) Platform.Screens.Load(1);
     }
 
     public void ChooseLanguage(int index)

@@ -27,7 +27,7 @@ public class LevelBuild : Component
         for (int ind = 0; ind < colLevel; ind++)
         {
             string leveltext = Translation.m_level[Translation.languageindex] + " " + (ind + 1).ToString(CultureInfo.InvariantCulture);
-            var fullImage = Platform.Resources.LoadImage(LevelResources.Preview(ind));
+            var fullImage = Platform.Resources.LoadImage(LevelResources.Preview(Platform.Resources, ind));
             CreateLevelClone(ind, leveltext, fullImage);
         }
     }
@@ -38,7 +38,8 @@ public class LevelBuild : Component
         var level = cell.GetComponent<LevelPrefabComponent>()!;
         level.levelText.Text = leveltext;
         // The bar counts this level's real words, so it fills for any content.
-        level.slider.Maximum = WordCount(ind);
+        int words = WordCount(ind);
+        level.slider.Maximum = words;
         level.fullImage.Picture = fullImage;
 
         saves.LoadSave();
@@ -47,7 +48,8 @@ public class LevelBuild : Component
         if (ind == ended)
         {
             button.Interactable = true;
-            level.slider.Value = saves.saveInt[Translation.languageindex].Count(s => s != -1);
+            // Entries past the level's words (from an older copy of the level) are not counted.
+            level.slider.Value = saves.saveInt[Translation.languageindex].Take(words).Count(s => s != -1);
         }
         else
         {
@@ -77,9 +79,7 @@ public class LevelBuild : Component
     int WordCount(int level)
     {
         int lang = Translation.languageindex;
-        int count = 0;
-        foreach (var text in Platform.Resources.LoadAllTexts(LevelResources.TextFolder(level)))
-            count += LevelText.Read(text.Text, Translation.langKey[lang], Translation.langKey2[lang]).Count;
-        return count;
+        // Damaged files are named in the log when the level is played, not for every cell drawn.
+        return LevelContent.Words(Platform.Resources, null, level, Translation.langKey[lang], Translation.langKey2[lang]).Count;
     }
 }

@@ -25,7 +25,8 @@ public class PlaySceneSettings : Component
         ourGameText.Text = Translation.ourgame[lang];
 
         saves.LoadSave();
-        if (saves.progress_ended_levels[lang] == indexLevel) ResetButton.SetActive(true);
+        // More finished than there are levels (a save from a build with more of them) is every level finished too.
+        if (saves.progress_ended_levels[lang] >= indexLevel) ResetButton.SetActive(true);
     }
 
     public void ShowResetPanelWindow()

@@ -28,12 +28,7 @@ public class ResetProgressPanelWindow : Component
         int lang = Translation.languageindex;
         saves.LoadSave();
         saves.progress_ended_levels[lang] = 0;
-        saves.extraLetter[lang].Clear();
-        saves.tilesIndex[lang].Clear();
-        saves.randomhint[lang].Clear();
-        saves.colOpens[lang].Clear();
-        saves.saveInt[lang].Clear();
-        saves.bighint[lang].Clear();
+        saves.ClearWordLists(lang);
         saves.ValueSave();
         ResetButton.SetActive(false);
     }

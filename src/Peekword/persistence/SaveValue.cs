@@ -71,13 +71,19 @@ public class SaveValue
         LoadSave();
         int lang = Translation.languageindex;
         progress_ended_levels[lang] += 1;
+        ClearWordLists(lang);
+        ValueSave();
+    }
+
+    /// <summary>Empties the six per-word lists of a language (in memory; the caller writes).</summary>
+    public void ClearWordLists(int lang)
+    {
         extraLetter[lang].Clear();
         randomhint[lang].Clear();
         tilesIndex[lang].Clear();
         colOpens[lang].Clear();
         saveInt[lang].Clear();
         bighint[lang].Clear();
-        ValueSave();
     }
 
     static List<T>[] NewLists<T>()

@@ -4,9 +4,11 @@ namespace Peekword.Persistence;
 
 /// <summary>
 /// Reads and writes save.atgame in the data folder. The host calls <see cref="Configure"/> once at
-/// start-up; every <see cref="SaveValue"/> then goes through here.
+/// start-up; every <see cref="SaveValue"/> then goes through here. While the disk refuses writes the
+/// newest record is held in memory, so play goes on and nothing is lost; every later write tries the
+/// disk again, and the file is the only copy once one succeeds.
 /// </summary>
-public static class SavesXMLLogic
+public static partial class SavesXMLLogic
 {
     public const string FileName = "save.atgame";
     const string NotFound = "Файл сохранений не найден";
@@ -17,188 +19,148 @@ public static class SavesXMLLogic
     /// <summary>The save file: the data folder followed by "/save.atgame", computed once by <see cref="Configure"/>.</summary>
     public static string path = "";
 
-    /// <summary>The last good file, refreshed by each successful write.</summary>
+    /// <summary>The last good file, taken from the save file once per session, before its first write.</summary>
     public static string BackupPath => path + ".bak";
 
-    /// <summary>Sets the files and the log the save file uses, and computes <see cref="path"/>.</summary>
+    static string TemporaryPath => path + ".tmp";
+
+    // The session's state; Configure starts a new session.
+    static byte[]? held;            // the newest record while the file cannot be its copy; null while it is
+    static SaveRecovery? heldAtStart; // set when the start left the file alone: this session never replaces it
+    static bool backupTaken;        // the backup has been refreshed (or there was nothing to refresh it from)
+    static bool failing;            // writes fail; the player has been told
+    static readonly HashSet<string> reported = new();
+    static readonly Queue<SaveNotice> notices = new();
+
+    /// <summary>Sets the files and the log the save file uses, computes <see cref="path"/> and starts a new session.</summary>
     public static void Configure(IFileSystem fileSystem, ILog errorLog)
     {
         files = fileSystem;
         log = errorLog;
         path = fileSystem.DataFolder + "/" + FileName;
+        held = null;
+        heldAtStart = null;
+        backupTaken = false;
+        failing = false;
+        reported.Clear();
+        notices.Clear();
     }
 
     static IFileSystem Files => files ?? throw new InvalidOperationException("SavesXMLLogic.Configure was not called");
     static ILog Log => log ?? throw new InvalidOperationException("SavesXMLLogic.Configure was not called");
 
+    /// <summary>Whether there is a record to reload: the file, or the record held in memory while the disk refuses it.</summary>
+    public static bool RecordExists => held is not null || Files.FileExists(path);
+
+    /// <summary>The next thing the player should be told about the save file, oldest first.</summary>
+    public static bool TryTakeNotice(out SaveNotice notice) => notices.TryDequeue(out notice);
+
+    static void Tell(SaveNotice notice)
+    {
+        if (!notices.Contains(notice)) notices.Enqueue(notice);
+    }
+
     /// <summary>
-    /// Stores <paramref name="saveVal"/>. The file is replaced whole or not at all; a failure is logged
-    /// and the caller goes on with the change in memory only.
+    /// Stores <paramref name="saveVal"/>. The file is replaced whole or not at all; when the disk refuses,
+    /// the record is held in memory, the failure logged once per kind, and the caller goes on.
     /// </summary>
     public static void SavesValues(SaveValue saveVal)
     {
-        var files = Files;
         byte[] bytes;
         try
         {
             bytes = new SavesValuesData(saveVal).Encode();
-            WriteReplacing(files, path, bytes);
         }
         catch (Exception e)
         {
-            Log.Error(NotFound);
-            Log.Debug($"save not written: {e.GetType().Name}: {e.Message}");
+            // Nothing the file could hold: the change stays in the caller's record only.
+            Report("save not encoded", e);
             return;
         }
+        if (heldAtStart is not null)
+        {
+            held = bytes;
+            return;
+        }
+
+        var files = Files;
         try
         {
-            WriteReplacing(files, BackupPath, bytes);
+            bool firstFile = TakeBackupOnce(files);
+            WriteReplacing(files, path, bytes);
+            if (firstFile) WriteBackup(files, bytes);
         }
         catch (Exception e)
         {
-            Log.Error($"{FileName}.bak not refreshed: {e.GetType().Name}: {e.Message}");
+            held = bytes;
+            Report("save not written", e);
+            if (!failing)
+            {
+                failing = true;
+                Tell(SaveNotice.CannotSave);
+            }
+            return;
         }
+        if (failing || held is not null) Log.Debug($"{FileName} is written again");
+        held = null;
+        failing = false;
+        reported.Clear();
     }
 
     /// <summary>
-    /// The stored record, or null (logged) when there is no file. A file that cannot be opened or
-    /// decoded throws; the operation that asked for it ends, and the file stays as it is.
+    /// The stored record (the one held in memory while the disk refuses writes), or null (logged) when
+    /// there is no file. A file that cannot be opened or decoded throws; the operation that asked for it
+    /// ends, and the file stays as it is.
     /// </summary>
     public static SavesValuesData? LoadSave()
     {
+        if (held is not null) return SavesValuesData.Decode(held);
         var files = Files;
         if (!files.FileExists(path))
         {
             Log.Error(NotFound);
             return null;
         }
+        if (files.KindOf(path) != EntryKind.File) throw new IOException($"{FileName} is not a regular file");
         return SavesValuesData.Decode(ReadBounded(files, path));
     }
 
-    /// <summary>
-    /// For the game's start: a save file that exists but cannot be decoded is kept aside under a timestamped
-    /// name (never deleted), then replaced by the backup if that decodes, or else by a fresh record.
-    /// The save file never goes missing on the way. Never throws.
-    /// </summary>
-    public static SaveRecovery RecoverUnreadableSave()
+    // Once per session, before its first write, the backup takes the file as the session found it; later
+    // writes touch the save file alone. True when there is no file yet, so the backup takes the first one.
+    static bool TakeBackupOnce(IFileSystem files)
     {
-        var files = Files;
+        if (backupTaken) return false;
+        backupTaken = true;
         try
         {
-            if (!files.FileExists(path)) return SaveRecovery.Missing;
-            if (Decodes(files, path, out _, out var problem)) return SaveRecovery.Readable;
-            Log.Error($"{FileName} cannot be read: {problem}");
-
-            byte[]? backup = null;
-            if (files.FileExists(BackupPath))
-            {
-                if (Decodes(files, BackupPath, out var bytes, out problem)) backup = bytes;
-                else
-                {
-                    Log.Error($"{FileName}.bak cannot be read either: {problem}");
-                    KeepAside(files, BackupPath);
-                }
-            }
-            KeepAside(files, path);
-
-            if (backup is not null)
-            {
-                WriteReplacing(files, path, backup);
-                Log.Error($"{FileName} restored from {FileName}.bak");
-                return SaveRecovery.RestoredBackup;
-            }
-            var fresh = new SavesValuesData(new SaveValue()).Encode();
-            WriteReplacing(files, path, fresh);
-            WriteReplacing(files, BackupPath, fresh);
-            Log.Error($"{FileName} replaced by a fresh record");
-            return SaveRecovery.WroteFresh;
+            var kind = files.KindOf(path);
+            if (kind == EntryKind.Missing) return true;
+            if (Inspect(files, path, kind, out var last) is null) WriteReplacing(files, BackupPath, last);
         }
         catch (Exception e)
         {
-            // A file that could not even be read (rather than decoded) is left for a later start.
-            Log.Error($"{FileName} could not be recovered: {e.GetType().Name}: {e.Message}");
-            return SaveRecovery.Failed;
+            ReportBackup(e);
         }
+        return false;
     }
 
-    // Encoded first, then a temporary file beside the target, flushed to the disk and renamed over it:
-    // a crash at any point leaves either the old file or the new one, whole.
-    static void WriteReplacing(IFileSystem files, string target, byte[] bytes)
+    static void WriteBackup(IFileSystem files, byte[] bytes)
     {
-        string temporary = target + ".tmp";
-        try
-        {
-            files.WriteAllBytesDurably(temporary, bytes);
-            files.Move(temporary, target);
-        }
-        catch
-        {
-            try { if (files.FileExists(temporary)) files.Delete(temporary); } catch (Exception) { }
-            throw;
-        }
-        files.FlushDirectory(Path.GetDirectoryName(target) ?? ".");
+        try { WriteReplacing(files, BackupPath, bytes); }
+        catch (Exception e) { ReportBackup(e); }
     }
 
-    // Read errors are thrown; only a decode error makes the answer false.
-    static bool Decodes(IFileSystem files, string file, out byte[] bytes, out string problem)
+    // One error line per kind of failure until a write succeeds again, not one per attempt.
+    static void Report(string what, Exception e)
     {
-        bytes = ReadBounded(files, file);
-        try
-        {
-            SavesValuesData.Decode(bytes);
-            problem = "";
-            return true;
-        }
-        catch (NrbfDecodeException e)
-        {
-            problem = e.Message;
-            return false;
-        }
+        if (!reported.Add($"{what}|{e.GetType().FullName}|{e.HResult}")) return;
+        Log.Error(NotFound);
+        Log.Debug($"{what}: {e.GetType().Name}: {e.Message}");
     }
 
-    // A copy rather than a rename, so the file's own name is never empty; it is replaced right after.
-    static void KeepAside(IFileSystem files, string file)
+    static void ReportBackup(Exception e)
     {
-        string stamp = DateTime.Now.ToString("yyyyMMdd-HHmmss", System.Globalization.CultureInfo.InvariantCulture);
-        string aside = $"{file}.unreadable-{stamp}";
-        for (int n = 2; files.FileExists(aside); n++) aside = $"{file}.unreadable-{stamp}-{n}";
-        files.Copy(file, aside);
-        Log.Error($"{Path.GetFileName(file)} kept aside as {Path.GetFileName(aside)}");
+        if (reported.Add($"backup|{e.GetType().FullName}|{e.HResult}"))
+            Log.Error($"{FileName}.bak not refreshed: {e.GetType().Name}: {e.Message}");
     }
-
-    // The whole file, but never more than the reader accepts: a huge file costs no huge buffer.
-    static byte[] ReadBounded(IFileSystem files, string file)
-    {
-        using var stream = files.OpenRead(file);
-        var buffer = new byte[Math.Min(NrbfReader.MaxInputLength + 1, stream.CanSeek ? Math.Max(stream.Length, 0) + 1 : 64 * 1024)];
-        int length = 0;
-        while (true)
-        {
-            if (length == buffer.Length)
-            {
-                if (buffer.Length > NrbfReader.MaxInputLength)
-                    throw new NrbfDecodeException($"{Path.GetFileName(file)} is larger than the {NrbfReader.MaxInputLength} bytes a record may take");
-                Array.Resize(ref buffer, Math.Min(buffer.Length * 2, NrbfReader.MaxInputLength + 1));
-            }
-            int read = stream.Read(buffer, length, buffer.Length - length);
-            if (read == 0) break;
-            length += read;
-        }
-        return length == buffer.Length ? buffer : buffer.AsSpan(0, length).ToArray();
-    }
-}
-
-/// <summary>What <see cref="SavesXMLLogic.RecoverUnreadableSave"/> found and did.</summary>
-public enum SaveRecovery
-{
-    /// <summary>No save file: the first start, or the player removed it.</summary>
-    Missing,
-    /// <summary>The save file reads; nothing was done.</summary>
-    Readable,
-    /// <summary>The unreadable file was kept aside and the backup put in its place.</summary>
-    RestoredBackup,
-    /// <summary>The unreadable file (and an unreadable backup) were kept aside and a fresh record written.</summary>
-    WroteFresh,
-    /// <summary>A file could not be read, copied or replaced (logged); nothing is lost, a later start tries again.</summary>
-    Failed,
 }

@@ -129,7 +129,8 @@ public partial class CreateButtonWithText : Component
     {
         int lang = Translation.languageindex;
         string alphabet = FillerAlphabets[lang];
-        while (true)
+        // One pass per missing word at most: a write that does not take must not make this spin.
+        for (int pass = 0; pass <= textingame.Count; pass++)
         {
             saves.LoadSave();
             int w = saves.extraLetter[lang].Count;

@@ -80,11 +80,12 @@ public class HintLogic : Component
             if (prefab.index == a) buttonWithText.Click(button, prefab, prefab.index, true, true);
         }
 
-        saves.randomhint[Lang][w] = word.Length == revealed + 1
+        string revealedEntry = word.Length == revealed + 1
             ? "2020"
             : entry + string.Format(CultureInfo.InvariantCulture, "{0},", a);
+        saves.randomhint[Lang][w] = revealedEntry;
         saves.ValueSave();
-        Charge(cost);
+        Charge(cost, () => saves.randomhint[Lang][w] == revealedEntry);
     }
 
     /// <summary>Hides the current word's filler letters for good.</summary>
@@ -122,7 +123,7 @@ public class HintLogic : Component
         }
         saves.bighint[Lang][w] = 0;
         saves.ValueSave();
-        Charge(cost);
+        Charge(cost, () => saves.bighint[Lang][w] == 0);
     }
 
     /// <summary>Mixes the letter pool for free, with the same walk as the build, then plays each visible letter's shuffle clip.</summary>
@@ -177,9 +178,16 @@ public class HintLogic : Component
         }
     }
 
-    void Charge(int cost)
+    // A failed write is only logged, so the charge reloads first and takes the coins only when the
+    // hint's own entry reached the file.
+    void Charge(int cost, Func<bool> entrySaved)
     {
-        saves.MinusCoins(cost);
+        saves.LoadSave();
+        if (entrySaved())
+        {
+            saves.coins -= cost;
+            saves.ValueSave();
+        }
         mainLogic!.coinsText.Text = saves.ShowCoins();
     }
 

@@ -1,5 +1,6 @@
 using System.Numerics;
 using System.Text;
+using Peekword.Menus;
 using Peekword.Platform;
 
 namespace Peekword.Play;
@@ -15,8 +16,6 @@ public class LetterKeys : Component
     public MainLogic mainLogic = null!;
     /// <summary>The rules dialog's OK action.</summary>
     public Action? closeRules;
-    /// <summary>The hint menu's panel.</summary>
-    public ScreenObject? hintPanel;
 
     protected override void Start()
     {
@@ -27,27 +26,36 @@ public class LetterKeys : Component
     protected override void Update()
     {
         var input = Platform.Input;
-        // A dialog on top takes the keys, as it takes the taps.
-        if (mainLogic.RatePanel.ActiveSelf || hintPanel is { ActiveSelf: true }) return;
-        if (mainLogic.ReglasPanel.ActiveSelf)
+        // The dialog on top takes the keys, as it takes the taps; Enter presses its button where it has one.
+        var top = Platform.Modal.Top;
+        if (top == mainLogic.ReglasPanel)
         {
             if (input.KeyDown(Key.Enter)) closeRules?.Invoke();
             return;
         }
-        if (mainLogic.LevelComletedPanel.ActiveSelf)
+        if (top == mainLogic.LevelComletedPanel)
         {
-            if (input.KeyDown(Key.Enter)) mainLogic.WordIsFinded();
+            if (input.KeyDown(Key.Enter)) PressNext();
             return;
         }
-        if (mainLogic.unplayableNotice is { ActiveSelf: true }) return;
+        if (top != null || mainLogic.unplayableNotice is { ActiveSelf: true }) return;
 
         foreach (int codepoint in input.Typed)
         {
-            if (Free(Letter(codepoint)) is { } button)
+            string letter = Letter(codepoint);
+            // Most Russian keyboards make Ё awkward, so a typed Е stands for Ё when no Е is free.
+            if ((Free(letter) ?? (letter == "Е" ? Free("Ё") : null)) is { } button)
                 buttonWithText.Click(button.Owner, button, -1, false, false);
         }
         if (input.KeyDown(Key.Backspace) && NewestPlaced() is { } placed)
             buttonWithText.Click(placed.Owner, placed, -1, false, false);
+    }
+
+    // As the praise dialog's next button: on to the next word, and a new praise for the next time.
+    void PressNext()
+    {
+        mainLogic.WordIsFinded();
+        mainLogic.LevelComletedPanel.GetComponent<LevelComletedPanelWindow>()?.CloseWithAnim();
     }
 
     /// <summary>The typed character as the letter buttons show it (upper case).</summary>

@@ -66,8 +66,10 @@ public class MainLogic : Component
             ReglasPanel.PlayClip("ReglasPanel_start");
         }
         levelindexText.Text = LevelCaption();
-        foreach (int state in saves.saveInt[Translation.languageindex])
-            if (state != -1) countguess += 1;
+        var states = saves.saveInt[Translation.languageindex];
+        // Entries past the level's words (from an older copy of the level) are kept but not counted.
+        for (int i = 0; i < WordsWithEntries(states); i++)
+            if (states[i] != -1) countguess += 1;
         ProgresText();
         SuffleTransform();
         AdMAnager.instance?.RequestBanner();
@@ -128,7 +130,13 @@ public class MainLogic : Component
         saves.LoadSave();
         saves.saveInt[lang][wordIndex] = 0;
         saves.ValueSave();
-        saves.PlusCoins(Translation.AtLevel(Translation.m_points, Translation.LevelIndex));
+        // A failed write is only logged: the points are paid only for a solve that reached the file.
+        saves.LoadSave();
+        if (saves.saveInt[lang][wordIndex] == 0)
+        {
+            saves.coins += Translation.AtLevel(Translation.m_points, Translation.LevelIndex);
+            saves.ValueSave();
+        }
         coinsText.Text = saves.ShowCoins();
 
         buttonWithText.ListGame.Clear();
@@ -185,7 +193,7 @@ public class MainLogic : Component
 
         var states = saves.saveInt[Translation.languageindex];
         int b = 0;
-        for (int i = states.Count - 1; i >= 0; i--)
+        for (int i = WordsWithEntries(states) - 1; i >= 0; i--)
             if (states[i] == -1) { b = i; break; }
         int skipInt = skipWord?.skipInt ?? 0;
         bool clickYes = skipInt != b + 1;
@@ -196,6 +204,9 @@ public class MainLogic : Component
         buttonEmptyLetters.CreatorEmpty(buttonWithText.saveInt);
         LevelComletedPanel.SetActive(false);
     }
+
+    /// <summary>The words of the level that have entries; entries past the level's words are left alone.</summary>
+    int WordsWithEntries(List<int> states) => Math.Min(states.Count, buttonWithText.textingame.Count);
 
     protected override void OnDestroy() => AdMAnager.instance?.HideBanner();
 }

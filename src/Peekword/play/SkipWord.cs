@@ -38,10 +38,12 @@ public class SkipWord : Component
         clickYes = true;
 
         saves.LoadSave();
-        var states = new List<int>(saves.saveInt[Translation.languageindex]);
+        // Only the level's words: entries past them (from an older copy of the level) are no target.
+        var all = saves.saveInt[Translation.languageindex];
+        var states = all.GetRange(0, Math.Min(all.Count, buttonWithText!.textingame.Count));
         if (!states.Contains(-1)) return;
 
-        int current = buttonWithText!.saveInt;
+        int current = buttonWithText.saveInt;
         // A solved word waits for its praise dialog, whose next button builds the next word; a switch
         // now would build a second pool under it.
         if (current < states.Count && states[current] != -1) return;

@@ -11,7 +11,7 @@ static class AdHosts
         {
             var button = root.CreateChild("game button").Place(0.5f, 0.5f, 900, 1600);
             button.Add<Button>().AddListener(() => onGameTap?.Invoke());
-        }], Path.Combine(Path.GetTempPath(), "peekword-no-resources"), ads: mode);
+        }], Path.Combine(Path.GetTempPath(), "peekword-no-resources"), new HeadlessOptions { Ads = mode });
         host.Frame();
         return host;
     }

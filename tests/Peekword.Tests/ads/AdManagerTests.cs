@@ -97,6 +97,30 @@ public sealed class AdManagerTests
         Assert.Empty(play.Host.Log.ErrorLines);
     }
 
+    [Fact]
+    public void Visits_of_the_play_screen_do_not_pile_up_banners()
+    {
+        var record = Words([0, -1]);
+        record.progress_ended_levels[0] = 1;
+        using var play = PlayDriver.Open(level: 1, record: record);
+        play.Host.Ads.CompleteLoads(AdFormat.Banner);
+
+        for (int visit = 0; visit < 4; visit++)
+        {
+            play.Host.Press(Key.Escape);
+            play.Host.Frame();
+            Assert.Equal(2, play.Host.CurrentScreen);
+            Assert.Empty(play.Host.Platform.Ads.Banners);
+            play.Host.Tap("level1");
+            play.Host.Frame();
+            Assert.Equal(3, play.Host.CurrentScreen);
+            Assert.Single(play.Host.Platform.Ads.Banners);
+        }
+        play.Host.Ads.CompleteLoads(AdFormat.Banner);
+        Assert.True(play.Host.Ads.BannerVisible);
+        Assert.Same(Manager(play).bannerView, play.Host.Platform.Ads.Banners[0]);
+    }
+
     /// <summary>A scene button on the play screen that opens the play screen again.</summary>
     static void PlayAgain(PlayDriver play)
     {

@@ -104,11 +104,19 @@ public class RewardedVideoTests
         var video = host.Platform.Ads.RewardedVideo;
         video.LoadAd(new AdRequest(), Unit);
         host.Ads.CompleteLoads();
+        // The same tap reaches the game before the card and after it, so the card is what stops it.
+        host.TapAt(new(540, 960));
+        Assert.Equal(1, gameTaps);
         video.Show();
         host.Advance(0.5);
         host.TapAt(new(540, 960));
         host.TapAt(new(540, 60));
-        Assert.Equal(0, gameTaps);
+        Assert.Equal(1, gameTaps);
+
+        host.Ads.CloseCard();
+        host.Frame();
+        host.TapAt(new(540, 960));
+        Assert.Equal(2, gameTaps);
     }
 
     sealed class OnNextUpdate : Component

@@ -24,7 +24,7 @@ public class LayoutFitTests
         var host = game.Host;
         host.Backend.Width = width;
         host.Backend.Height = height;
-        host.Backend.Recorder.Measure = TextFit.Measure;
+        host.Backend.Renderer.Measure = TextFit.Measure;
         var stage = new Stage
         {
             Platform = host.Platform,

@@ -1,4 +1,6 @@
+using Peekword.Menus;
 using Peekword.Platform;
+using Peekword.State;
 
 namespace Peekword.Tests.Design;
 
@@ -26,12 +28,22 @@ sealed class Stage
         Get(panel).SetActive(false);
         Advance(0.1);
     }
+
+    /// <summary>The notice line over the screen, with one of its texts in the chosen language.</summary>
+    public void Notice(string[] texts)
+    {
+        var card = Get("noticeCard");
+        card.GetComponentInChildren<Label>()!.Text = Translation.InChosenLanguage(texts);
+        card.SetActive(true);
+        card.PlayClip(NoticeLine.StartClip);
+        Advance(0.4);
+    }
 }
 
 /// <summary>
 /// Every screen and dialog of the game in one walk, from the first start: language, title, the reset
 /// dialog, levels, the play screen with its rules, hint menu, praise and rate dialogs, the banner and
-/// the video button, an interstitial and a rewarded video. Each stop is a name and the step that reaches it.
+/// the video button, the notice line's texts over the play screen, an interstitial and a rewarded video. Each stop is a name and the step that reaches it.
 /// </summary>
 static class ScreenTour
 {
@@ -47,8 +59,12 @@ static class ScreenTour
         ("praise", s => { s.Close("HintPanel"); s.Open("LevelComletedPanel"); }),
         ("rate", s => { s.Close("LevelComletedPanel"); s.Open("RatePanel"); }),
         ("banner and video button", s => { s.Close("RatePanel"); s.FillAds(); s.Advance(31); s.FillAds(); s.Advance(1); }),
+        ("notice restored", s => s.Notice(Translation.m_noticeRestored)),
+        ("notice set aside", s => s.Notice(Translation.m_noticeSetAside)),
+        ("notice not saved", s => s.Notice(Translation.m_noticeNotSaved)),
         ("interstitial", s =>
         {
+            s.Close("noticeCard");
             var ad = s.Platform.Ads.CreateInterstitial("tour");
             ad.LoadAd(new AdRequest());
             s.FillAds();

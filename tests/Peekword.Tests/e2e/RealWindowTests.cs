@@ -36,7 +36,7 @@ public sealed class RealWindowTests(ITestOutputHelper output)
             Assert.Equal((Width, Height), (image.Width, image.Height));
             return image;
         }
-        output.WriteLine("window dumps in " + data);
+        output.WriteLine("window dumps in " + data + " (kept after the run with PEEKWORD_KEEP_TEST_FILES=1)");
 
         // Language screen: the fresh record is written and the buttons wear their colours.
         game.SaveWhere("the fresh record", r => r.lanindex == -1);

@@ -22,7 +22,7 @@ sealed class SoakBot
     const string NoRecord = "there is no progress record to load";
 
     readonly GameSession game;
-    readonly string? dataFolder;
+    readonly string dataFolder;
     readonly Player player;
     readonly Random random;
     readonly int lang;
@@ -45,8 +45,7 @@ sealed class SoakBot
         random = new Random(seed);
         // The game writes its save durably many times per word; memory-backed storage, where there
         // is one, keeps thousands of actions quick without changing what is written.
-        dataFolder = Directory.Exists("/dev/shm") ? Path.Combine("/dev/shm", "peekword-soak-" + Guid.NewGuid().ToString("N")) : null;
-        if (dataFolder != null) Directory.CreateDirectory(dataFolder);
+        dataFolder = TestTemp.InMemory("soak-");
         game = new GameSession(shippedContent: true, seed: seed, dataFolder: dataFolder);
         player = new Player(game);
         levels = Settings.ShippedLevels(Host.Platform.Resources);
@@ -93,7 +92,7 @@ sealed class SoakBot
         {
             VideosWatched = Rewards;
             game.Dispose();
-            if (dataFolder != null) Directory.Delete(dataFolder, true);
+            Directory.Delete(dataFolder, true);
         }
     }
 
@@ -271,8 +270,12 @@ sealed class SoakBot
             Assert.True(expected, $"unexpected error: {line}");
         }
         if (Host.CurrentScreen == 3 && Host.Find("controller") != null && player.Row.ListEmpty.Count > 0)
+        {
             Assert.True(player.Occupied == Translation.lettersinWord,
                 $"lettersinWord {Translation.lettersinWord}, occupied slots {player.Occupied} ({player.Word}, word {player.WordIndex})");
+            AssertPoolVisible();
+        }
+        AssertCountsWithinWords();
         if (hidden != null) return;
 
         var now = SavesXMLLogic.LoadSave()!;
@@ -280,6 +283,33 @@ sealed class SoakBot
         SaveRecord.AssertShape(now);
         AssertCoins(last, now);
         last = now;
+    }
+
+    // Once its clips have ended, every letter of the pool shows whole, or sunken while it stands in a
+    // slot; only fillers removed by the hint stay hidden (at zero scale).
+    void AssertPoolVisible()
+    {
+        foreach (var letter in player.Letters)
+        {
+            var button = letter.Owner;
+            if (button.Scale.X == 0 || button.GetComponent<AnimationPlayer>()!.Playing != null) continue;
+            var tile = letter.tileBut!;
+            (float scale, float alpha) = letter.click ? (PlayClips.SunkenScale, PlayClips.SunkenAlpha) : (1f, 1f);
+            Assert.True(tile.Scale == new Vector2(scale) && tile.Alpha == alpha && tile.AnimOffset == Vector2.Zero,
+                $"letter {letter.textBut.Text} of {player.Word} at scale {tile.Scale.X}, alpha {tile.Alpha}, offset {tile.AnimOffset} once its clips ended");
+        }
+    }
+
+    // Solved words never count past the level's words: not in the progress text, nor in a level's bar.
+    void AssertCountsWithinWords()
+    {
+        if (Host.CurrentScreen == 3 && Host.Find("controller") != null && player.Pool.LevelPlayable)
+            Assert.True(player.Main.countguess <= player.Pool.textingame.Count,
+                $"{player.Main.countguess} solved of {player.Pool.textingame.Count} words");
+        if (Host.CurrentScreen == 2 && Host.Find("grid") is { } grid)
+            foreach (var cell in grid.Children)
+                if (cell.GetComponent<Peekword.Menus.LevelPrefabComponent>() is { } level)
+                    Assert.True(level.slider.Value <= level.slider.Maximum, $"{cell.Name}: {level.slider.Value} of {level.slider.Maximum} words solved");
     }
 
     // Coins move only by the rules: + the level's points per solved word, - each hint's price.
@@ -317,7 +347,7 @@ sealed class SoakBot
                     if (a.bighint[lang][k] == -1 && b.bighint[lang][k] == 0) expected -= Translation.AtLevel(Translation.bigcoi, Translation.LevelIndex);
                     int opens = b.colOpens[lang][k] - a.colOpens[lang][k];
                     if (opens == -1)
-                        Assert.Equal(a.tilesIndex[lang][k].Length < b.tilesIndex[lang][k].Length, true);
+                        Assert.True(a.tilesIndex[lang][k].Length < b.tilesIndex[lang][k].Length, $"word {k} lost an opening without a tile");
                     else if (opens == HintLogic.TouchesAdded && freeOpenings)
                         freeOpenings = false;
                     else if (opens == HintLogic.TouchesAdded)

@@ -1,8 +1,10 @@
 using Peekword.Tests.State;
+using Peekword.Tests.Support;
 
 namespace Peekword.Tests.EndToEnd;
 
 /// <summary>Every shipped level in every language, played by a noisy seeded bot with the game's invariants checked after each action.</summary>
+[Trait("Category", TestCategory.Long)]
 [Collection(TranslationStateCollection.Name)]
 public sealed class SoakTests(Xunit.Abstractions.ITestOutputHelper output)
 {

@@ -51,6 +51,23 @@ public sealed class LevelScreenTests : IDisposable
     }
 
     [Fact]
+    public void The_bar_counts_only_the_levels_own_words_of_a_save_from_a_longer_copy()
+    {
+        var game = LevelScreen(language: 0, ended: 0, levels: 2, 0, -1, 0, 0);
+
+        Assert.Equal((false, false, true, 1f, 2f), State(Cells(game)[0]));
+    }
+
+    [Fact]
+    public void More_finished_levels_than_there_are_show_every_level_finished()
+    {
+        // A save from a build with more levels.
+        var game = LevelScreen(language: 0, ended: 5, levels: 3);
+
+        Assert.All(Cells(game), c => Assert.Equal((true, false, false, 2f, 2f), State(c)));
+    }
+
+    [Fact]
     public void Only_the_level_in_play_opens_and_it_stores_its_index()
     {
         var game = LevelScreen(language: 0, ended: 3, levels: 6);

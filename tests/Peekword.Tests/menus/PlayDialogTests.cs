@@ -1,6 +1,7 @@
 using System.Numerics;
 using Peekword.Menus;
 using Peekword.Platform;
+using Peekword.Play;
 using Peekword.State;
 using Peekword.Tests.Play;
 using Peekword.Tests.State;
@@ -40,6 +41,27 @@ public sealed class PlayDialogTests
         Assert.NotEqual(before, praise.bravoText.Text);
         Assert.Contains(praise.bravoText.Text, row);
         Assert.True(play.Main.LevelComletedPanel.ActiveSelf);
+    }
+
+    [Fact]
+    public void Every_solved_word_gets_a_fresh_praise_whether_next_is_tapped_or_Enter_pressed()
+    {
+        using var pack = new LevelPack().Words(5);
+        var random = new PraiseRandom(4);
+        using var play = PlayDriver.Open(level: 0, resources: pack.Root, random: random, record: PlayDriver.Record(0, rate: true));
+        var praise = Praise(play);
+        var shown = new List<string>();
+
+        for (int word = 0; word < 4; word++)
+        {
+            play.Spell();
+            play.Host.Advance(MainLogic.PraiseDelay + 0.1);
+            shown.Add(praise.bravoText.Text);
+            if (word == 2) play.Host.Press(Key.Enter);
+            else play.Host.Tap(play.Main.LevelComletedPanel.FindInChildren("next")!);
+        }
+
+        Assert.Equal(["Excellent!", "Perfect!", "Well done!", "Good job!"], shown);
     }
 
     [Fact]
@@ -110,6 +132,14 @@ public sealed class PlayDialogTests
     }
 
     /// <summary>Every range in turn from its minimum upwards, so two draws in a row differ.</summary>
+    /// <summary>Draws over <paramref name="row"/> entries (the praise) go 0, 1, 2, ...; all others are seeded.</summary>
+    sealed class PraiseRandom(int row) : IRandom
+    {
+        readonly SystemRandom others = new(1234);
+        int next;
+        public int Range(int min, int max) => (min, max) == (0, row) ? next++ % row : others.Range(min, max);
+    }
+
     sealed class CyclingRandom : IRandom
     {
         int calls;

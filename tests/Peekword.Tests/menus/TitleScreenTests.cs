@@ -37,6 +37,7 @@ public sealed class TitleScreenTests : IDisposable
     [InlineData(0, false)]
     [InlineData(AllLevels - 1, false)]
     [InlineData(AllLevels, true)]
+    [InlineData(AllLevels + 2, true)] // a save from a build with more levels: nothing is left to play either
     public void The_reset_button_shows_only_when_every_level_of_the_language_is_finished(int ended, bool shown)
     {
         var game = Title(r => { r.lanindex = 3; r.progress_ended_levels[3] = ended; r.progress_ended_levels[0] = AllLevels; });

@@ -3,16 +3,21 @@ using Peekword.Platform;
 
 namespace Peekword.Tests.Persistence;
 
-/// <summary>Saves in a loop until killed: reload, add a coin, write, report the balance.</summary>
+/// <summary>
+/// Saves in a loop until it kills itself at a given file operation: reload, add a coin, write,
+/// report the balance. Arguments: the data folder, the operation, and "mid-write" or "before".
+/// </summary>
 static class CrashChild
 {
     public const string Verb = "save-until-killed";
 
     public static int Run(string[] args)
     {
-        SavesXMLLogic.Configure(new DiskFileSystem(args[1]), new MemoryLog());
+        var files = new KillingFileSystem(new DiskFileSystem(args[1]), int.Parse(args[2]), args[3] == "mid-write");
+        SavesXMLLogic.Configure(files, new MemoryLog());
         var record = new SaveValue();
         if (!File.Exists(SavesXMLLogic.path)) record.ValueSave();
+        files.Arm();
         var output = Console.Out;
         for (int i = 0; ; i++)
         {

@@ -1,41 +1,48 @@
 using System.Collections.Concurrent;
 using System.Diagnostics;
 using Peekword.Persistence;
+using Peekword.Tests.Support;
 
 namespace Peekword.Tests.Persistence;
 
+[Trait("Category", TestCategory.Long)]
 public class CrashSafetyTests : IDisposable
 {
     readonly string folder = Directory.CreateTempSubdirectory("peekword-crash-").FullName;
 
+    // Kills at every file operation of the first few saves of a run, before it and halfway through it.
+    const int Operations = 100;
+
     [Fact]
-    public void A_saving_process_killed_at_two_hundred_random_moments_always_leaves_a_save_that_completed_or_was_under_way()
+    public void A_saving_process_killed_at_each_file_operation_always_leaves_a_save_that_completed_or_was_under_way()
     {
-        var rng = new Random(12345);
         int known = 100; // the fresh record the child writes first
-        for (int run = 0; run < 200; run++)
+        int backedUp = 100; // and the backup takes it too
+        for (int run = 0; run < 2 * Operations; run++)
         {
+            int killAt = 1 + run % Operations;
+            bool midWrite = run >= Operations;
             var lines = new ConcurrentQueue<string>();
             var errors = new ConcurrentQueue<string>();
-            using var child = StartChild(lines, errors);
-            // Let it save a few times, then kill it at a random moment.
-            for (int wait = 0; lines.Count < 1 + rng.Next(5) && !child.HasExited && wait < 3000; wait++) Thread.Sleep(10);
-            Thread.Sleep(rng.Next(0, 30));
-            Assert.False(child.HasExited, $"the child ended by itself: {string.Join("\n", errors)}");
-            child.Kill();
-            child.WaitForExit();
+            using var child = StartChild(lines, errors, killAt, midWrite);
+            Assert.True(child.WaitForExit(60_000), $"the child never reached operation {killAt}");
+            child.WaitForExit(); // the rest of its output
+            Assert.True(errors.Contains($"killed at operation {killAt}"), $"the child ended by itself: {string.Join("\n", errors)}");
 
             int reported = lines.IsEmpty ? known : int.Parse(lines.Last());
             var saved = SavesValuesData.Decode(File.ReadAllBytes(Path.Combine(folder, "save.atgame")));
             // The last reported save, or the one after it if the kill came between its rename and its report.
             Assert.InRange(saved.coins, reported, reported + 1);
+            // The backup is the file as this run found it, taken before the run's first save; only a run
+            // killed before it reported anything may have left the one before.
             var backup = SavesValuesData.Decode(File.ReadAllBytes(Path.Combine(folder, "save.atgame.bak")));
-            Assert.InRange(backup.coins, reported - 1, reported + 1);
+            Assert.Contains(backup.coins, lines.IsEmpty ? new[] { backedUp, known } : new[] { known });
             known = saved.coins;
+            backedUp = backup.coins;
         }
     }
 
-    Process StartChild(ConcurrentQueue<string> lines, ConcurrentQueue<string> errors)
+    Process StartChild(ConcurrentQueue<string> lines, ConcurrentQueue<string> errors, int killAt, bool midWrite)
     {
         var host = Environment.GetEnvironmentVariable("DOTNET_HOST_PATH");
         if (string.IsNullOrEmpty(host) || !File.Exists(host)) host = "dotnet";
@@ -48,6 +55,8 @@ public class CrashSafetyTests : IDisposable
         start.ArgumentList.Add(typeof(CrashChild).Assembly.Location);
         start.ArgumentList.Add(CrashChild.Verb);
         start.ArgumentList.Add(folder);
+        start.ArgumentList.Add(killAt.ToString(System.Globalization.CultureInfo.InvariantCulture));
+        start.ArgumentList.Add(midWrite ? "mid-write" : "before");
         var child = new Process { StartInfo = start };
         child.OutputDataReceived += (_, e) => { if (!string.IsNullOrWhiteSpace(e.Data)) lines.Enqueue(e.Data); };
         child.ErrorDataReceived += (_, e) => { if (e.Data is not null) errors.Enqueue(e.Data); };

@@ -27,6 +27,7 @@ public class FaultInjectionTests : SaveFileTestBase
 
         for (int n = 1; n <= operations + 1; n++)
         {
+            SavesXMLLogic.Configure(Files, Log); // each round is a session of its own
             int before = Read(SavePath).coins;
             Files.Reset(n, failForGood);
             try { Round(); }
@@ -44,7 +45,7 @@ public class FaultInjectionTests : SaveFileTestBase
     [Theory]
     [InlineData(false)]
     [InlineData(true)]
-    public void A_failing_recovery_never_loses_the_unreadable_file_nor_the_backup(bool failForGood)
+    public void A_recovery_failing_at_any_step_loses_nothing_and_the_next_start_finishes_it(bool failForGood)
     {
         var broken = "broken"u8.ToArray();
         var good = new SavesValuesData(new SaveValue { coins = 500 }).Encode();
@@ -53,17 +54,21 @@ public class FaultInjectionTests : SaveFileTestBase
             foreach (var f in Directory.GetFiles(Folder)) File.Delete(f);
             File.WriteAllBytes(SavePath, broken);
             File.WriteAllBytes(BackupPath, good);
+            SavesXMLLogic.Configure(Files, Log);
             Files.Reset(n, failForGood);
 
             var outcome = SavesXMLLogic.RecoverUnreadableSave();
 
             Files.Reset();
-            Assert.Contains(outcome, new[] { SaveRecovery.RestoredBackup, SaveRecovery.Failed });
-            Assert.True(File.Exists(SavePath));
+            Assert.Contains(outcome, new[] { SaveRecovery.RestoredBackup, SaveRecovery.Failed, SaveRecovery.LeftAlone });
             var contents = Directory.GetFiles(Folder).Select(File.ReadAllBytes).ToList();
             Assert.Contains(contents, c => c.SequenceEqual(broken));
             Assert.Equal(good, File.ReadAllBytes(BackupPath));
             if (outcome == SaveRecovery.RestoredBackup) Assert.Equal(500, Read(SavePath).coins);
+
+            SavesXMLLogic.Configure(Files, Log); // the next start, on a healthy disk
+            Assert.Contains(SavesXMLLogic.RecoverUnreadableSave(), new[] { SaveRecovery.Readable, SaveRecovery.RestoredBackup });
+            Assert.Equal(500, SavesXMLLogic.LoadSave()!.coins);
         }
     }
 }

@@ -13,15 +13,37 @@ public class SaveFileTests : SaveFileTestBase
     }
 
     [Fact]
-    public void A_write_replaces_the_file_and_refreshes_the_backup_leaving_nothing_else()
+    public void The_backup_takes_the_file_as_each_session_found_it_and_later_writes_replace_only_the_save()
+    {
+        new SaveValue { coins = 1 }.ValueSave(); // the first file ever: the backup takes it too
+        new SaveValue { coins = 2 }.ValueSave();
+        new SaveValue { coins = 3 }.ValueSave();
+        Assert.Equal((3, 1), (Read(SavePath).coins, Read(BackupPath).coins));
+
+        SavesXMLLogic.Configure(Files, Log); // the next start of the game
+        new SaveValue { coins = 4 }.ValueSave();
+        new SaveValue { coins = 5 }.ValueSave();
+
+        Assert.Equal((5, 3), (Read(SavePath).coins, Read(BackupPath).coins));
+        Assert.Equal(["save.atgame", "save.atgame.bak"], FilesInFolder());
+        Assert.Empty(Log.ErrorLines);
+    }
+
+    [Fact]
+    public void After_the_first_write_of_a_session_a_player_action_flushes_one_file_and_one_folder()
     {
         new SaveValue { coins = 1 }.ValueSave();
-        new SaveValue { coins = 2 }.ValueSave();
+        SavesXMLLogic.Configure(Files, Log);
+        Files.Reset();
+        var record = new SaveValue();
+        record.PlusCoins(1); // refreshes the backup as well: twice the flushes, once a session
+        Assert.Equal((2, 2), (Files.FileFlushes, Files.FolderFlushes));
 
-        Assert.Equal(["save.atgame", "save.atgame.bak"], FilesInFolder());
-        Assert.Equal(2, Read(SavePath).coins);
-        Assert.Equal(File.ReadAllBytes(SavePath), File.ReadAllBytes(BackupPath));
-        Assert.Empty(Log.ErrorLines);
+        record.PlusCoins(1);
+        record.MinusCoins(1);
+
+        Assert.Equal((4, 4), (Files.FileFlushes, Files.FolderFlushes));
+        Assert.Equal((2, 1), (Read(SavePath).coins, Read(BackupPath).coins));
     }
 
     public enum Kept { Missing, Good, Broken }

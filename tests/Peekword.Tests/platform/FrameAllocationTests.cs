@@ -67,4 +67,23 @@ public class FrameAllocationTests
         Assert.True(pulses >= 8 && ticker.Steps >= 80, $"the clip and the routine ran ({pulses} pulses, {ticker.Steps} steps)");
         Assert.NotNull(host.Find("AdBanner"));
     }
+
+    [Fact]
+    public void Asking_whether_a_frame_is_needed_allocates_nothing()
+    {
+        using var host = TestScreens.Host(root =>
+        {
+            root.CreateChild("ticker").Add<Ticker>();
+            root.Box("card", 0, 0, 300, 300).Add<Image>();
+        });
+        var video = host.Platform.Ads.RewardedVideo;
+        video.LoadAd(new AdRequest(), "unit");
+        host.Frames(3);
+        int asked = 0;
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        for (int i = 0; i < 100; i++) asked += host.Host.NeedsFrame && host.Host.NextWakeAt is not null ? 1 : 0;
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.Equal(100, asked); // the ticker's routine is waiting and keeps the frames coming
+        Assert.Single(host.Platform.Ads.Pending);
+    }
 }

@@ -121,6 +121,17 @@ public class LifecycleTests
     }
 
     [Fact]
+    public void Screens_that_keep_asking_for_each_other_stop_after_a_few_loads_and_it_is_logged()
+    {
+        using var host = TestScreens.Host(
+            root => root.CreateChild("a").Add(new Probe { Journal = new(), OnStart = p => p.Platform.Screens.Load(1) }),
+            root => root.CreateChild("b").Add(new Probe { Journal = new(), OnStart = p => p.Platform.Screens.Load(0) }));
+        Assert.Contains(host.Log.ErrorLines, l => l.Contains("after 8 loads in one frame"));
+        Assert.Null(host.Platform.Screens.Requested);
+        host.Frame();
+    }
+
+    [Fact]
     public void Kept_objects_survive_screen_changes()
     {
         var j = new List<string>();
@@ -154,5 +165,109 @@ public class LifecycleTests
         host.Frame();
         Assert.Equal(2, j.Count(s => s == "good.update"));
         Assert.Equal(2, host.Log.ErrorLines.Count(l => l.Contains("boom") && l.Contains("Update of Probe on bad")));
+    }
+}
+
+public class EnableDisableTests
+{
+    [Fact]
+    public void Enable_comes_before_start_and_every_component_of_a_pass_is_enabled_before_the_first_starts()
+    {
+        var j = new List<string>();
+        using var host = TestScreens.Host(root =>
+        {
+            var o = root.CreateChild("o");
+            o.Life(j, "a");
+            o.Life(j, "b");
+            o.CreateChild("child").Life(j, "c");
+        });
+        Assert.Equal(["a.awake", "b.awake", "c.awake", "a.enable", "b.enable", "c.enable", "a.start", "b.start", "c.start"], j);
+    }
+
+    public static TheoryData<string, string[]> Activations => new()
+    {
+        // step by step: + activate the panel, - deactivate it, x destroy it, f run a frame
+        { "f", ["p.awake"] },
+        { "+f", ["p.awake", "p.enable", "p.start", "p.update"] },
+        { "+f-f", ["p.awake", "p.enable", "p.start", "p.update", "p.disable"] },
+        { "+f-f+f", ["p.awake", "p.enable", "p.start", "p.update", "p.disable", "p.enable", "p.update"] },
+        // Back and forth within one frame: nothing to tell.
+        { "+-f", ["p.awake"] },
+        { "+f-+f", ["p.awake", "p.enable", "p.start", "p.update", "p.update"] },
+        { "+fxf", ["p.awake", "p.enable", "p.start", "p.update", "p.disable", "p.destroy"] },
+        { "xf", ["p.awake", "p.destroy"] },
+    };
+
+    [Theory]
+    [MemberData(nameof(Activations))]
+    public void An_inactive_panel_is_told_each_change_once_at_the_next_settling(string steps, string[] expected)
+    {
+        var j = new List<string>();
+        ScreenObject panel = null!;
+        using var host = TestScreens.Host(root =>
+        {
+            panel = root.CreateChild("panel");
+            panel.SetActive(false);
+            panel.Life(j, "p");
+        });
+        foreach (char step in steps)
+        {
+            switch (step)
+            {
+                case '+': panel.SetActive(true); break;
+                case '-': panel.SetActive(false); break;
+                case 'x': panel.Destroy(); break;
+                case 'f': host.Frame(); break;
+            }
+        }
+        Assert.Equal(expected, j);
+    }
+
+    [Fact]
+    public void A_parent_decides_for_its_subtree_and_an_inactive_child_stays_out()
+    {
+        var j = new List<string>();
+        ScreenObject parent = null!, off = null!;
+        using var host = TestScreens.Host(root =>
+        {
+            parent = root.CreateChild("parent");
+            parent.CreateChild("on").Life(j, "on");
+            off = parent.CreateChild("off");
+            off.SetActive(false);
+            off.Life(j, "off");
+        });
+        j.Clear();
+        parent.SetActive(false);
+        host.Frame();
+        Assert.Equal(["on.disable"], j);
+        j.Clear();
+        parent.SetActive(true);
+        off.SetActive(true);
+        host.Frame();
+        Assert.Equal(["on.enable", "off.enable", "off.start", "on.update", "off.update"], j);
+    }
+
+    [Fact]
+    public void Leaving_the_screen_disables_then_destroys()
+    {
+        var j = new List<string>();
+        using var host = TestScreens.Host(root => root.CreateChild("o").Life(j, "o"), root => root.CreateChild("next"));
+        j.Clear();
+        host.Platform.Screens.Load(1);
+        host.Frame();
+        Assert.Equal(["o.update", "o.disable", "o.destroy"], j);
+    }
+
+    [Fact]
+    public void Components_that_keep_activating_each_other_are_stopped_and_it_is_logged()
+    {
+        using var host = TestScreens.Host(root => root.CreateChild("blinker").Add(new Probe
+        {
+            Journal = new(),
+            OnEnabled = p => p.Owner.SetActive(false),
+            OnDisabled = p => p.Owner.SetActive(true),
+        }));
+        host.Frame();
+        Assert.Contains(host.Log.ErrorLines, l => l.StartsWith("settling stopped after 64 passes", StringComparison.Ordinal));
     }
 }

@@ -9,8 +9,14 @@ sealed class Probe : Component
     public string Tag = "";
     public Action<Probe>? OnStart;
     public Action<Probe>? OnUpdate;
+    public Action<Probe>? OnEnabled;
+    public Action<Probe>? OnDisabled;
+    /// <summary>Journal enables and disables too (off, so the older journals stay as they were).</summary>
+    public bool Enables;
 
     protected override void Awake() => Journal.Add($"{Tag}.awake");
+    protected override void OnEnable() { if (Enables) Journal.Add($"{Tag}.enable"); OnEnabled?.Invoke(this); }
+    protected override void OnDisable() { if (Enables) Journal.Add($"{Tag}.disable"); OnDisabled?.Invoke(this); }
     protected override void Start() { Journal.Add($"{Tag}.start"); OnStart?.Invoke(this); }
     protected override void Update() { Journal.Add($"{Tag}.update"); OnUpdate?.Invoke(this); }
     protected override void OnDestroy() => Journal.Add($"{Tag}.destroy");
@@ -24,6 +30,10 @@ static class TestScreens
 
     public static Probe Probe(this ScreenObject o, List<string> journal, string tag) =>
         o.Add(new Probe { Journal = journal, Tag = tag });
+
+    /// <summary>A probe that journals its enables and disables as well.</summary>
+    public static Probe Life(this ScreenObject o, List<string> journal, string tag) =>
+        o.Add(new Probe { Journal = journal, Tag = tag, Enables = true });
 
     public static ScreenObject Box(this ScreenObject parent, string name, float x, float y, float w, float h)
     {

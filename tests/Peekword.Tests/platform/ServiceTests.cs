@@ -73,6 +73,50 @@ public class ServiceTests
     }
 
     [Fact]
+    public void File_log_writes_a_repeated_line_once_then_counts_it()
+    {
+        var dir = Directory.CreateTempSubdirectory("peekword-log").FullName;
+        try
+        {
+            using (var log = new FileLog(Path.Combine(dir, "peekword.log"), null))
+            {
+                for (int i = 0; i < 5; i++) log.Debug("work");
+                log.Debug("last word in level");
+                log.Debug("work");
+                log.Debug("work");
+            }
+            var lines = File.ReadAllLines(Path.Combine(dir, "peekword.log")).Select(l => l[24..]).ToArray();
+            Assert.Equal(["DEBUG work", "DEBUG the line above 4 more times", "DEBUG last word in level", "DEBUG work",
+                "DEBUG the line above 1 more time"], lines);
+        }
+        finally { Directory.Delete(dir, true); }
+    }
+
+    [Fact]
+    public void File_log_rotates_at_its_limit_and_keeps_one_old_file()
+    {
+        var dir = Directory.CreateTempSubdirectory("peekword-log").FullName;
+        try
+        {
+            var path = Path.Combine(dir, "peekword.log");
+            using (var log = new FileLog(path, null, limit: 1000))
+                for (int i = 0; i < 100; i++) log.Debug($"line {i} " + new string('x', 40));
+            Assert.Equal(["peekword.log", "peekword.log.1"], Directory.GetFiles(dir).Select(Path.GetFileName).Order());
+            Assert.InRange(new FileInfo(path).Length, 1, 1100);
+            Assert.InRange(new FileInfo(path + ".1").Length, 1000, 1100);
+            Assert.EndsWith("line 99 " + new string('x', 40), File.ReadAllLines(path)[^1]);
+        }
+        finally { Directory.Delete(dir, true); }
+    }
+
+    [Theory]
+    [InlineData("")]
+    [InlineData("../Other")]
+    [InlineData("a/b")]
+    public void Data_folder_name_must_be_one_plain_name(string name) =>
+        Assert.Throws<ArgumentException>(() => DiskFileSystem.DefaultDataFolder(name));
+
+    [Fact]
     public void Data_folder_follows_xdg_data_home()
     {
         if (!OperatingSystem.IsLinux()) return;
@@ -80,9 +124,9 @@ public class ServiceTests
         try
         {
             Environment.SetEnvironmentVariable("XDG_DATA_HOME", "/tmp/xdg-test");
-            Assert.Equal("/tmp/xdg-test/Peekword", DiskFileSystem.DefaultDataFolder());
+            Assert.Equal("/tmp/xdg-test/Peekword", DiskFileSystem.DefaultDataFolder("Peekword"));
             Environment.SetEnvironmentVariable("XDG_DATA_HOME", "relative/ignored");
-            Assert.EndsWith(".local/share/Peekword", DiskFileSystem.DefaultDataFolder());
+            Assert.EndsWith(".local/share/Peekword", DiskFileSystem.DefaultDataFolder("Peekword"));
         }
         finally { Environment.SetEnvironmentVariable("XDG_DATA_HOME", old); }
     }

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Peekword.Design;
 using Peekword.Persistence;
 using Peekword.Platform;
 using Peekword.Play;
@@ -152,6 +153,30 @@ public sealed class HintTests
     }
 
     [Theory]
+    [InlineData(0, 30)]
+    [InlineData(1, 120)]
+    [InlineData(2, 20)]
+    public void A_balance_of_exactly_the_price_buys_the_hint(int entry, int coins)
+    {
+        using var pack = new LevelPack().Words(2);
+        using var play = PlayDriver.Open(resources: pack.Root, record: Words(coins, [-1, -1], fillers: ["QX", ""]));
+        play.OpenHintMenu();
+
+        play.Choose(entry);
+
+        var saved = play.Session.Saved();
+        Assert.Equal(0, saved.coins);
+        Assert.Equal("0", play.Main.coinsText.Text);
+        Assert.True(entry switch
+        {
+            0 => saved.randomhint[0][0].Length > 0,
+            1 => saved.bighint[0][0] == 0,
+            _ => saved.colOpens[0][0] == 18,
+        });
+        Assert.DoesNotContain(("balance", "Coins_refused"), play.Host.PlayedClips);
+    }
+
+    [Theory]
     [InlineData(0)]
     [InlineData(1)]
     [InlineData(2)]
@@ -190,6 +215,32 @@ public sealed class HintTests
         var after = play.Session.Saved();
         Assert.Equal((before.coins, before.extraLetter[0][0], before.saveInt[0][0]), (after.coins, after.extraLetter[0][0], after.saveInt[0][0]));
         Assert.False(play.MenuOpen());
+    }
+
+    [Theory]
+    [InlineData(0.0, false)]  // the whole pool still waits to pop in
+    [InlineData(0.4, false)]  // part of it in, part on its way
+    [InlineData(0.4, true)]   // and one letter on its way into a slot
+    public void A_shuffle_while_letters_are_still_moving_leaves_every_letter_whole_and_placed_ones_sunken(double after, bool placeOne)
+    {
+        // A 28-letter word: the pool pops in as a wave for a whole second.
+        const string Long = "ABCDEFGHIJKLMNOPQRSTUVWXYZAB";
+        using var pack = new LevelPack().Level("CAT", "DOG").Level(Long, "CAT");
+        using var play = PlayDriver.Open(level: 1, resources: pack.Root, record: PlayDriver.Record(0));
+        Assert.Equal(28, play.Pool.trText.ChildCount);
+        play.Host.Advance(after);
+        if (placeOne) play.TapLetter('A');
+
+        play.Hints().Shuffle();
+        play.Host.Advance(2);
+
+        Assert.All(play.Letters, letter =>
+        {
+            var tile = letter.tileBut!;
+            (float scale, float alpha) = letter.click ? (PlayClips.SunkenScale, PlayClips.SunkenAlpha) : (1f, 1f);
+            Assert.Equal((new Vector2(scale), alpha, Vector2.Zero), (tile.Scale, tile.Alpha, tile.AnimOffset));
+        });
+        Assert.Equal(placeOne ? 1 : 0, play.Letters.Count(l => l.click));
     }
 
     [Fact]

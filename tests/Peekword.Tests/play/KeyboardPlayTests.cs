@@ -51,6 +51,67 @@ public sealed class KeyboardPlayTests
         Assert.Equal(1, play.Clicks);
     }
 
+    [Theory]
+    [InlineData("ЁЖ", "", "еж", "ЁЖ")]
+    [InlineData("ЕЩЁ", "", "еще", "ЕЩЁ")] // the free Е first, then the Ё
+    [InlineData("ЕЩЁ", "", "ещё", "ЕЩЁ")]
+    [InlineData("ЁЖ", "Е", "е", "Е_")]    // a free Е goes before any Ё
+    [InlineData("ЕЖ", "", "ёж", "Ж_")]    // not the other way round
+    public void A_typed_Ie_takes_a_free_Ie_and_else_a_free_Io(string word, string fillers, string typed, string answer)
+    {
+        using var pack = new LevelPack().Level("CAT", "DOG").Level(word, "КОТ");
+        var record = PlayDriver.WithWords(PlayDriver.Record(2), 2, [-1, -1], fillers: [fillers, ""]);
+        using var play = PlayDriver.Open(level: 1, language: 2, resources: pack.Root, record: record);
+        var letters = play.Letters.Select(l => l.textBut.Text).Order().ToList();
+
+        play.Host.Type(typed);
+        play.Host.Frame();
+
+        Assert.Equal(answer, play.Answer);
+        if (answer == word) Assert.Equal(0, play.Session.Saved().saveInt[2][0]);
+        else Assert.Equal(letters, play.Letters.Select(l => l.textBut.Text).Order());
+    }
+
+    public enum OnTop { Rules, Praise, Rate, HintMenu, Notice }
+
+    [Theory]
+    [InlineData(OnTop.Rules)]
+    [InlineData(OnTop.Praise)]
+    [InlineData(OnTop.Rate)]
+    [InlineData(OnTop.HintMenu)]
+    [InlineData(OnTop.Notice)]
+    public void While_a_dialog_or_the_notice_is_open_typing_and_Backspace_change_nothing(OnTop onTop)
+    {
+        using var play = PlayDriver.Open();
+        play.Host.Type("c");
+        Assert.Equal("C__", play.Answer);
+        int clicks = play.Clicks;
+
+        if (onTop == OnTop.HintMenu) play.OpenHintMenu();
+        else
+        {
+            // Opened as the game opens it, over a word in play, so there are letters the keys could reach.
+            var (panel, clip) = onTop switch
+            {
+                OnTop.Rules => (play.Main.ReglasPanel, "ReglasPanel_start"),
+                OnTop.Praise => (play.Main.LevelComletedPanel, "LevelComletedPanel_start"),
+                OnTop.Rate => (play.Main.RatePanel, "RatePanel_start"),
+                _ => (play.Main.unplayableNotice!, "Notice_start"),
+            };
+            panel.SetActive(true);
+            panel.PlayClip(clip);
+            play.Host.Advance(0.4);
+        }
+
+        play.Host.Type("at");
+        play.Host.Press(Key.Backspace);
+        play.Host.Frame();
+
+        Assert.Equal("C__", play.Answer);
+        Assert.Equal(clicks, play.Clicks);
+        Assert.Equal(-1, play.Session.Saved().saveInt[0][0]);
+    }
+
     [Fact]
     public void Backspace_takes_back_the_newest_placed_letter()
     {

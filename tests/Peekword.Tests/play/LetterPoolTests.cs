@@ -37,6 +37,27 @@ public sealed class LetterPoolTests
         Assert.Equal(letters + fillers, CreateButtonWithText.howmanytiles);
     }
 
+    [Theory]
+    [InlineData(0, "ABCDEFGHIJKLMNOPQRSTUVWXYZ")]
+    [InlineData(1, "ABCDEFGHIJKLMNOPQRSTUVWXYZ")]
+    [InlineData(2, "АБВГДЕЁЖЗИЙКЛМНОПРСТУФХЦЧШЩЪЫЬЭЮЯ")]
+    [InlineData(3, "ABCDEFGHIJKLMNOPQRSTUVWXYZÑ")]
+    [InlineData(4, "ABCDEFGHIJKLMNOPQRSTUVWXYZ")]
+    [InlineData(5, "ABCDEFGHIJKLMNOPQRSTUVWXYZÄÖÜẞ")]
+    [InlineData(6, "ABCDEFGHIJKLMNOPQRSTUVWXYZ")]
+    public void Filler_letters_come_from_the_languages_own_alphabet(int language, string alphabet)
+    {
+        Assert.Equal(alphabet.Order(), CreateButtonWithText.FillerAlphabets[language].Order());
+        // Twenty two-letter words draw 12 fillers each: every letter of the alphabet turns up.
+        using var pack = new LevelPack().Level(Enumerable.Range(0, 20).Select(i => "" + (char)('A' + i) + (char)('B' + i)).ToArray());
+        using var play = PlayDriver.Open(language: language, resources: pack.Root, closeRules: false);
+
+        string drawn = string.Concat(play.Session.Saved().extraLetter[language]);
+        Assert.Equal(20 * 12, drawn.Length);
+        Assert.All(drawn, c => Assert.Contains(c, alphabet));
+        Assert.Equal(alphabet.Order(), drawn.Distinct().Order());
+    }
+
     [Fact]
     public void Every_word_of_the_level_gets_its_entries_and_fillers_from_the_languages_alphabet_at_the_first_visit()
     {

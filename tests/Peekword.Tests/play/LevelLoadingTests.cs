@@ -59,7 +59,8 @@ public sealed class LevelLoadingTests : IDisposable
 
         Assert.Equal(["CAT", "DOG", "CAT", "DOG"], loader.textingame);
         Assert.NotSame(first, loader.imageingame);
-        Assert.Equal(2, loader.imageingame.Count);
+        // Photos pair with words by file number: each word, appended or not, gets its own.
+        Assert.Equal(["0", "1", "0", "1"], loader.imageingame.Select(t => t!.Name));
     }
 
     [Fact]

@@ -225,6 +225,35 @@ public sealed class PlayControllerTests
         Assert.Equal((3, 2), (play.Host.CurrentScreen, Translation.LevelIndex));
     }
 
+    [Theory]
+    [InlineData(0)]  // solved in the longer copy: not a solved word of this level
+    [InlineData(-1)] // unsolved there: not a word left to play here
+    public void Saved_entries_past_the_levels_words_are_not_counted_nor_searched_and_stay_as_they_are(int extra)
+    {
+        // A save from a copy of the level with a third word.
+        using var pack = new LevelPack().Words(2);
+        var record = PlayDriver.WithWords(PlayDriver.Record(0, rate: true), 0, [-1, -1, extra]);
+        using var play = PlayDriver.Open(resources: pack.Root, record: record);
+        Assert.Equal("solved 0 of 2", play.Main.progresText.Text);
+        play.Switch().skipInt = 2;
+
+        play.SolveAndGoOn();
+
+        Assert.Equal("solved 1 of 2", play.Main.progresText.Text);
+        // Word 1 is the last unsolved word, so the target 2 lies just past it.
+        Assert.False(play.Switch().clickYes);
+        Assert.Equal("WORDB", play.Word);
+        var saved = play.Session.Saved();
+        Assert.Equal(0, saved.progress_ended_levels[0]);
+        Assert.Equal([0, -1, extra], saved.saveInt[0]);
+        Assert.False(play.Main.RatePanel.ActiveSelf);
+
+        play.Spell();
+        saved = play.Session.Saved();
+        Assert.Equal(1, saved.progress_ended_levels[0]);
+        Assert.Empty(saved.saveInt[0]);
+    }
+
     [Fact]
     public void The_word_after_a_solved_one_follows_the_skip_target()
     {

@@ -13,10 +13,11 @@ sealed class PlayDriver : IDisposable
 
     /// <summary>The play screen opened on a save that has chosen <paramref name="language"/>.</summary>
     public static PlayDriver Open(int level = 0, int language = 0, string? resources = null, SaveValue? record = null,
-        bool closeRules = true, int seed = 1234, IRandom? random = null)
+        bool closeRules = true, int seed = 1234, IRandom? random = null, Func<IFileSystem, IFileSystem>? wrapFiles = null)
     {
         record ??= Record(language);
-        var session = new GameSession(firstScreen: 3, record: record, resources: resources, level: level, language: language, seed: seed, random: random);
+        var session = new GameSession(firstScreen: 3, record: record, resources: resources, level: level, language: language, seed: seed,
+            random: random, wrapFiles: wrapFiles);
         var driver = new PlayDriver(session);
         if (closeRules && driver.Main.ReglasPanel.ActiveSelf)
         {

@@ -50,9 +50,23 @@ public sealed class WholeLevelTests
     }
 
     [Fact]
-    public void A_level_without_a_photo_for_every_word_shows_a_notice_and_saves_nothing()
+    public void A_word_without_its_photo_plays_without_one_and_costs_no_other_word()
     {
         using var pack = new LevelPack().Level(1, ["e:CAT"], ["e:DOG"]);
+        using var play = PlayDriver.Open(resources: pack.Root);
+
+        Assert.False(play.Main.unplayableNotice!.ActiveSelf);
+        Assert.Equal(("CAT", "0"), (play.Word, play.Pool.foto.Picture?.Name));
+        play.SolveAndGoOn();
+        Assert.Equal("DOG", play.Word);
+        Assert.Null(play.Pool.foto.Picture);
+        Assert.Equal(["no photo Level_0/image/1.jpg for word file Level_0/text/1.txt"], play.Host.Log.ErrorLines);
+    }
+
+    [Fact]
+    public void A_level_without_words_shows_a_notice_and_saves_nothing()
+    {
+        using var pack = new LevelPack().Level(1, ["f:CHAT"]);
         using var play = PlayDriver.Open(resources: pack.Root, closeRules: false);
         var before = File.ReadAllBytes(play.Session.SavePath);
 

@@ -83,6 +83,28 @@ public sealed class WordSwitchTests
     }
 
     [Fact]
+    public void A_skip_never_lands_on_a_saved_entry_past_the_levels_words()
+    {
+        // A save from a copy of the level with a third word, unsolved there.
+        using var pack = new LevelPack().Words(2);
+        var record = PlayDriver.WithWords(PlayDriver.Record(0), 0, [-1, 0, -1]).WithTiles(0, 0, "3,", 7);
+        using var play = PlayDriver.Open(resources: pack.Root, record: record);
+        play.Host.Advance(0.2);
+        Assert.True(play.Covers()[3].click);
+
+        Skip(play);
+        play.Host.Advance(0.2);
+
+        Assert.Contains("last word in level", play.Host.Log.DebugLines);
+        Assert.Equal(("WORDA", 0), (play.Word, play.Switch().skipInt));
+        Assert.True(play.Covers()[3].click);
+        play.TapTile(5);
+        var saved = play.Session.Saved();
+        Assert.Equal(["3,5,", "", ""], saved.tilesIndex[0]);
+        Assert.Equal([6, 8, 8], saved.colOpens[0]);
+    }
+
+    [Fact]
     public void A_skip_rebuilds_the_play_area_and_the_word_left_returns_with_its_saved_state_only()
     {
         var random = new QueuedRandom();

@@ -3,6 +3,7 @@ using System.Numerics;
 using System.Text;
 using Peekword.Platform;
 using Peekword.Platform.Raylib;
+using Peekword.Tests.Support;
 using Xunit.Abstractions;
 using RL = Raylib_cs.Raylib;
 
@@ -175,7 +176,7 @@ public class DesktopWindowTests
         shot.AssertColor(595, 795, Red);
         shot.AssertColor(585, 795, Paper);
         // Frames go straight to the window, so between frames there is no frame to read: refused, and said why.
-        var again = Path.Combine(Path.GetTempPath(), "peekword-tests", "resized-between-frames.png");
+        var again = TestTemp.Shot("resized-between-frames");
         File.Delete(again);
         Assert.False(b.SaveScreenshot(again));
         Assert.False(File.Exists(again));

@@ -1,4 +1,5 @@
 using System.Text;
+using Peekword.Design;
 using Peekword.Platform;
 using Peekword.Platform.Raylib;
 

@@ -1,6 +1,7 @@
 using System.Diagnostics;
 using System.Numerics;
 using Peekword.Platform;
+using Peekword.Tests.Support;
 using RL = Raylib_cs.Raylib;
 
 namespace Peekword.Tests.Raylib;
@@ -45,7 +46,7 @@ public class HostInWindowTests
             ResourceFolder = resources,
         });
         host.Start();
-        var shotPath = Path.Combine(Path.GetTempPath(), "peekword-tests", "host-screen.png");
+        var shotPath = TestTemp.Shot("host-screen");
         host.RunFrame(1 / 60f);
         host.RunFrame(1 / 60f, shotPath);
         var shot = new Shot(shotPath);

@@ -1,5 +1,7 @@
+using Peekword.Design;
 using Peekword.Platform;
 using Peekword.Platform.Raylib;
+using Peekword.Tests.Support;
 using RL = Raylib_cs.Raylib;
 
 namespace Peekword.Tests.Raylib;
@@ -14,7 +16,10 @@ public sealed class WindowFixture : IDisposable
 
     public WindowFixture()
     {
-        backend = new Lazy<DesktopBackend>(() => new DesktopBackend(new DesktopOptions { FontPath = TestFont.Path, Title = "Peekword window tests" }, Log));
+        backend = new Lazy<DesktopBackend>(() => new DesktopBackend(new DesktopOptions
+        {
+            FontPath = TestFont.Path, Codepoints = GameCodepoints.All, Title = "Peekword window tests",
+        }, Log));
     }
 
     public MemoryLog Log { get; } = new();
@@ -48,7 +53,7 @@ public sealed class WindowFixture : IDisposable
         b.PollInput(new List<InputEvent>());
         b.BeginFrame(clear);
         draw(b.Renderer);
-        var path = Path.Combine(Path.GetTempPath(), "peekword-tests", name + ".png");
+        var path = TestTemp.Shot(name);
         Assert.True(b.SaveScreenshot(path), "screenshot failed: " + string.Join("\n", Log.ErrorLines));
         b.EndFrame();
         return new Shot(path);

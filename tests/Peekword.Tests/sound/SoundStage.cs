@@ -37,7 +37,7 @@ sealed class SoundStage : IDisposable
         GameSetup.Prepare(files, log);
         if (stored is { } sound) new SaveValue { sound = sound }.ValueSave();
         Host = new HeadlessHost([BuildMenu, BuildOther, BuildBare, BuildNoSoundMain], Resources.Value,
-            files: files, firstScreen: firstScreen, start: false, log: log);
+            new HeadlessOptions { Files = files, FirstScreen = firstScreen, Start = false, Log = log });
         Host.Host.Start();
     }
 

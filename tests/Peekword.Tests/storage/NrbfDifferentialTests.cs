@@ -1,6 +1,7 @@
 using System.Buffers.Binary;
 using Peekword.Persistence;
 using Peekword.Platform;
+using Peekword.Tests.Support;
 using Xunit.Abstractions;
 
 namespace Peekword.Tests.Storage;
@@ -9,6 +10,7 @@ namespace Peekword.Tests.Storage;
 /// The game's reader against Microsoft's safe reader over generated and mutated streams: whatever the game
 /// accepts, that reader accepts with the same values (so whatever it refuses, the game refuses too).
 /// </summary>
+[Trait("Category", TestCategory.Long)]
 public class NrbfDifferentialTests(ITestOutputHelper output)
 {
     static readonly int[] InterestingInts = [0, 1, -1, 2, 3, 6, 7, 8, 11, 255, 256, 0x7FFFFFFF, int.MinValue, 1 << 14, (1 << 14) + 1];

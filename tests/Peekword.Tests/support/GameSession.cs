@@ -26,13 +26,16 @@ sealed class GameSession : IDisposable
     /// <param name="record">written as the save file before the first screen starts</param>
     /// <param name="resources">packed resources to use instead of the fixture or shipped levels</param>
     /// <param name="levels">a folder of level sources to pack instead of the fixture levels</param>
+    /// <param name="wrapFiles">puts something between the game and its data folder (a file system that fails on cue)</param>
     public GameSession(bool shippedContent = false, string? dataFolder = null, int seed = 1234, IRandom? random = null, int firstScreen = 0,
-        SaveValue? record = null, string? resources = null, int level = 0, int language = 0, string? levels = null)
+        SaveValue? record = null, string? resources = null, int level = 0, int language = 0, string? levels = null,
+        Func<IFileSystem, IFileSystem>? wrapFiles = null)
     {
         ResetProcessState();
         DataFolder = dataFolder ?? Directory.CreateTempSubdirectory("peekword-data").FullName;
         ownsData = dataFolder is null;
-        var files = new DiskFileSystem(DataFolder);
+        IFileSystem disk = new DiskFileSystem(DataFolder);
+        var files = wrapFiles?.Invoke(disk) ?? disk;
         var log = new MemoryLog();
         // The save file is configured before the first screen starts, as the desktop game does.
         GameSetup.Prepare(files, log);
@@ -40,7 +43,7 @@ sealed class GameSession : IDisposable
         (Translation.LevelIndex, Translation.languageindex) = (level, language);
         resources ??= levels != null ? Pack(levels) : shippedContent ? ShippedResources.Value : FixtureResources.Value;
         Host = new HeadlessHost(GameScreens.All, resources,
-            files: files, seed: seed, random: random, firstScreen: firstScreen, start: false, log: log);
+            new HeadlessOptions { Files = files, Seed = seed, Random = random, FirstScreen = firstScreen, Start = false, Log = log });
         GameSetup.Configure(Host.Platform);
         Host.Host.Start();
     }

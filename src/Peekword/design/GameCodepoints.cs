@@ -1,8 +1,8 @@
-namespace Peekword.Platform.Raylib;
+namespace Peekword.Design;
 
 /// <summary>
 /// Every codepoint the game may show: the seven languages' letters (accented Latin, Cyrillic,
-/// the capital sharp s) plus the punctuation the texts use. The font atlases hold exactly these.
+/// the capital sharp s) plus the punctuation the texts use. The window's font atlases hold exactly these.
 /// </summary>
 public static class GameCodepoints
 {

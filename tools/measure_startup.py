@@ -1,0 +1,78 @@
+#!/usr/bin/env python3
+"""Start-up of the release build against the developer build, side by side.
+
+Publishes linux-x64 twice (Native AOT, as released, and ReadyToRun), builds the JIT game
+(`dotnet build -c Release`), then starts each one RUNS times in turn, alternating the order, with a
+fresh data folder every time, and times process start to the game's log line "first frame presented"
+on standard error. Needs a display (DISPLAY, e.g. an Xvfb of your own).
+
+usage: DISPLAY=:N python3 tools/measure_startup.py [RUNS]   (default 15)
+"""
+import os
+import shutil
+import statistics
+import subprocess
+import sys
+import tempfile
+import time
+
+ROOT = os.path.dirname(os.path.dirname(os.path.abspath(__file__)))
+OUT = os.path.join(ROOT, "artifacts", "startup")
+MARK = b"first frame presented"
+
+
+def run(cmd):
+    subprocess.run(cmd, cwd=ROOT, check=True, stdout=subprocess.DEVNULL)
+
+
+def first_frame_ms(cmd, data):
+    start = time.perf_counter()
+    p = subprocess.Popen(cmd + ["--data-dir", data, "--quit-after", "0"], cwd=ROOT,
+                         stdout=subprocess.DEVNULL, stderr=subprocess.PIPE)
+    at = None
+    for line in p.stderr:
+        if at is None and MARK in line:
+            at = (time.perf_counter() - start) * 1000
+    if p.wait() != 0 or at is None:
+        raise SystemExit(f"{' '.join(cmd)} failed (exit {p.returncode})")
+    return at
+
+
+def main():
+    runs = int(sys.argv[1]) if len(sys.argv) > 1 else 15
+    if not os.environ.get("DISPLAY"):
+        raise SystemExit("set DISPLAY (an X server, e.g. Xvfb :N -screen 0 1920x1080x24)")
+    print("building: JIT (dotnet build -c Release), Native AOT and ReadyToRun (dotnet publish -r linux-x64)", flush=True)
+    run(["dotnet", "build", "src/Peekword", "-c", "Release", "-v", "q", "-nologo"])
+    run(["dotnet", "publish", "src/Peekword", "-c", "Release", "-r", "linux-x64", "-o", os.path.join(OUT, "aot"), "-v", "q", "-nologo"])
+    run(["dotnet", "publish", "src/Peekword", "-c", "Release", "-r", "linux-x64", "-p:PublishAot=false",
+         "-o", os.path.join(OUT, "r2r"), "-v", "q", "-nologo"])
+    builds = {
+        "dotnet Peekword.dll (JIT build)": ["dotnet", os.path.join(ROOT, "src/Peekword/bin/Release/net10.0/Peekword.dll")],
+        "published, ReadyToRun": [os.path.join(OUT, "r2r", "Peekword")],
+        "published, Native AOT": [os.path.join(OUT, "aot", "Peekword")],
+    }
+    times = {name: [] for name in builds}
+    scratch = tempfile.mkdtemp(prefix="peekword-startup-")
+    try:
+        for name, cmd in builds.items():      # one untimed start each warms the disk cache
+            first_frame_ms(cmd, tempfile.mkdtemp(dir=scratch))
+        for i in range(runs):
+            order = list(builds.items())
+            if i % 2:
+                order.reverse()
+            for name, cmd in order:
+                times[name].append(first_frame_ms(cmd, tempfile.mkdtemp(dir=scratch)))
+    finally:
+        shutil.rmtree(scratch, ignore_errors=True)
+    jit = statistics.median(times[next(iter(builds))])
+    print(f"\n{runs} starts of each, alternating; process start to the first presented frame of the language screen\n")
+    print("| build | median | min | max | ÷ JIT (median) |")
+    print("|---|---:|---:|---:|---:|")
+    for name, t in times.items():
+        m = statistics.median(t)
+        print(f"| {name} | {m:.0f} ms | {min(t):.0f} ms | {max(t):.0f} ms | {m / jit:.2f}x |")
+
+
+if __name__ == "__main__":
+    main()
