@@ -35,7 +35,8 @@ public sealed unsafe class DesktopBackend : IBackend
     const double IdlePoll = 1.0 / 100;
 
     readonly List<InputEvent> waiting = new();
-    bool inFrame, framePresented, disposed, polled = true;
+    bool inFrame, framePresented, disposed, fullscreen, polled = true;
+    WindowPlacement windowed;
 
     public DesktopBackend(DesktopOptions options, ILog log)
     {
@@ -59,6 +60,7 @@ public sealed unsafe class DesktopBackend : IBackend
         SetIcon(options.IconPath);
         RL.SetExitKey(KeyboardKey.Null);    // Escape is the game's back key, not a quit key
         RL.SetWindowMinSize(180, 320);
+        Place(new WindowPlacement(Math.Max(1, options.Width), Math.Max(1, options.Height), options.X, options.Y, options.Fullscreen));
         RL.SetTargetFPS(options.TargetFps);
 
         font = new TextFont(file, options.Codepoints, log);
@@ -68,6 +70,33 @@ public sealed unsafe class DesktopBackend : IBackend
         input = new InputReader(log, watchRawClicks: true);
         log.Debug($"window {Width}x{Height}, font {Path.GetFileName(options.FontPath)}, " +
                   $"clicks from {(input.UsesRawClicks ? "X11 raw events" : "window events")}");
+    }
+
+    // A window bigger than the monitor opens at a size that fits it; a remembered corner off the monitor is dropped.
+    void Place(WindowPlacement wanted)
+    {
+        int monitor = RL.GetCurrentMonitor();
+        var fit = wanted.FitInto(RL.GetMonitorWidth(monitor), RL.GetMonitorHeight(monitor));
+        if (fit.Width != Width || fit.Height != Height) RL.SetWindowSize(fit.Width, fit.Height);
+        if (fit.X is { } x && fit.Y is { } y) RL.SetWindowPosition(x, y);
+        windowed = fit;
+        if (fit.Fullscreen) ToggleFullscreen();
+    }
+
+    /// <summary>Where the window stands now; in full screen, the size and corner it returns to.</summary>
+    public WindowPlacement Placement
+    {
+        get
+        {
+            if (!fullscreen) windowed = Current();
+            return windowed with { Fullscreen = fullscreen };
+        }
+    }
+
+    static WindowPlacement Current()
+    {
+        var at = RL.GetWindowPosition();
+        return new WindowPlacement(RL.GetScreenWidth(), RL.GetScreenHeight(), (int)at.X, (int)at.Y);
     }
 
     void OpenWindow(DesktopOptions options)
@@ -330,8 +359,16 @@ public sealed unsafe class DesktopBackend : IBackend
         }
     }
 
+    public void SetPointer(PointerShape shape) =>
+        RL.SetMouseCursor(shape == PointerShape.Hand ? MouseCursor.PointingHand : MouseCursor.Default);
+
     /// <summary>Borderless full screen at the desktop's resolution: no video mode switch, quick to toggle back.</summary>
-    public void ToggleFullscreen() => RL.ToggleBorderlessWindowed();
+    public void ToggleFullscreen()
+    {
+        if (!fullscreen) windowed = Current();
+        RL.ToggleBorderlessWindowed();
+        fullscreen = !fullscreen;
+    }
 
     public void Dispose()
     {

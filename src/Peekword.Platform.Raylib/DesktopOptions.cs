@@ -12,6 +12,11 @@ public sealed record DesktopOptions
     public string Title { get; init; } = "";
     /// <summary>A PNG for the window's icon (the title bar, the task switcher); none when null or missing.</summary>
     public string? IconPath { get; init; }
+    /// <summary>Top-left corner on the desktop; null lets the system place the window.</summary>
+    public int? X { get; init; }
+    public int? Y { get; init; }
+    /// <summary>Opens in full screen (the size above is the one the window returns to).</summary>
+    public bool Fullscreen { get; init; }
     public int TargetFps { get; init; } = 60;
     /// <summary>False keeps the audio device closed: every sound call does nothing.</summary>
     public bool Audio { get; init; } = true;

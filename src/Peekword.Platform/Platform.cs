@@ -14,8 +14,9 @@ namespace Peekword.Platform;
 /// </summary>
 public sealed class Platform
 {
-    internal Platform(PlatformServices services, IReadOnlyList<ScreenBuilder> screens)
+    internal Platform(PlatformServices services, IReadOnlyList<ScreenBuilder> screens, Canvas canvas)
     {
+        Canvas = canvas;
         Log = services.Log;
         Random = services.Random;
         Files = services.Files;
@@ -35,6 +36,8 @@ public sealed class Platform
     public Audio Audio { get; }
     public Screens Screens { get; }
     public Scene Scene { get; }
+    /// <summary>The reference canvas of this host and its current shape.</summary>
+    public Canvas Canvas { get; }
     /// <summary>What is on top: ask it before acting on keys.</summary>
     public ModalLayer Modal => Scene.Modal;
     public Ads Ads { get; }

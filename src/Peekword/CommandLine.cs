@@ -7,8 +7,10 @@ public sealed record CommandLine
         "usage: Peekword [--data-dir DIR] [--window WxH] [--quit-after SECONDS] [--screenshot FILE] [--ads fill|fail|none] [--help]";
 
     public string? DataDir { get; init; }
-    public int Width { get; init; } = 540;
-    public int Height { get; init; } = 960;
+    public const int DefaultWidth = 540, DefaultHeight = 960;
+    /// <summary>The size from --window; null leaves the size the window had last time, or the default.</summary>
+    public int? Width { get; init; }
+    public int? Height { get; init; }
     public double? QuitAfter { get; init; }
     public string? Screenshot { get; init; }
     public bool Help { get; init; }

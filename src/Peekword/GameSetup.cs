@@ -15,13 +15,16 @@ public static class GameSetup
     }
 
     /// <summary>
-    /// What the game tells the platform before its first screen: where its advertisements lead, that a
-    /// screen which fails to build gives way to the language list, the notice line over every screen, and where
-    /// the player's own levels are.
+    /// What the game tells the platform before its first screen: the canvas shapes its screens are
+    /// designed for, its own advertisements and where they lead, that a screen which fails to build gives
+    /// way to the language list, the notice line over every screen, and where the player's own levels are.
     /// </summary>
     public static void Configure(Platform.Platform platform)
     {
+        platform.Canvas.Use(Layouts.Portrait, Layouts.Landscape);
         platform.Ads.HouseAddress = Settings.GamePage;
+        platform.Ads.HouseAds = new HouseAds();
+        platform.Ads.LandscapeBannerSpan = PlayScreen.LandscapeBannerSpan;
         platform.Screens.Fallback = 0;
         NoticeDesign.Build(platform.Scene.Persistent);
         // The player's own levels (the import command writes them) follow the shipped ones.

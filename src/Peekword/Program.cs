@@ -37,6 +37,8 @@ public static class Program
         var files = new DiskFileSystem(dataFolder);
         GameSetup.Prepare(files, log);
         string baseDir = AppContext.BaseDirectory;
+        var windowFile = Path.Combine(dataFolder, WindowSettings.FileName);
+        var remembered = command.Width is null ? WindowSettings.Load(windowFile, log) : null;
         try
         {
             using var backend = new DesktopBackend(new DesktopOptions
@@ -45,8 +47,11 @@ public static class Program
                 Codepoints = GameCodepoints.All,
                 Title = Settings.WindowTitle,
                 IconPath = Path.Combine(baseDir, "assets", "icons", "peekword-128.png"),
-                Width = command.Width,
-                Height = command.Height,
+                Width = command.Width ?? remembered?.Width ?? CommandLine.DefaultWidth,
+                Height = command.Height ?? remembered?.Height ?? CommandLine.DefaultHeight,
+                X = remembered?.X,
+                Y = remembered?.Y,
+                Fullscreen = remembered?.Fullscreen ?? false,
             }, log);
             var host = new GameHost(backend, new HostOptions
             {
@@ -59,6 +64,7 @@ public static class Program
             GameSetup.Configure(host.Platform);
             host.Start();
             host.Run(command.QuitAfter, shot);
+            WindowSettings.Save(windowFile, backend.Placement, log);
             if (shot != null && backend.ScreenshotsSaved == 0)
             {
                 Console.Error.WriteLine($"Peekword: no screenshot written to {shot}: {backend.ScreenshotError ?? "the game ended first"}");

@@ -26,7 +26,7 @@ internal sealed class InputReader : IDisposable
     X11ClickWatcher? watcher;
     bool rawSeen;
     int rawMisses;
-    bool down;
+    bool down, wasInside;
     Vector2 last = new(float.NaN);
 
     public InputReader(ILog log, bool watchRawClicks)
@@ -44,9 +44,16 @@ internal sealed class InputReader : IDisposable
     public void Poll(List<InputEvent> into)
     {
         var pos = RL.GetMousePosition();
+        // A pointer that left the window rests nowhere: nothing shows the hover look.
+        bool inside = RL.IsCursorOnScreen() || down;
+        if (!inside) pos = new Vector2(-1, -1);
+        // Where the pointer comes in is not a move yet: a window that opens under a resting pointer
+        // shows no hover look until the player moves it.
+        bool entering = inside && !wasInside;
+        wasInside = inside;
         if (pos != last)
         {
-            if (!float.IsNaN(last.X)) into.Add(InputEvent.Move(pos));
+            if (!float.IsNaN(last.X) && !entering) into.Add(InputEvent.Move(pos));
             last = pos;
         }
 

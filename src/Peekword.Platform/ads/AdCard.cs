@@ -27,7 +27,10 @@ internal abstract class AdCard
         Root.Modal = true;
         Root.TakesKeys = true; // a full-screen advertisement takes the keys from the game
         AdLook.Fill(Root, dim);
-        Panel = Root.CreateChild(name + "Card").Place(0.5f, 0.5f, width, height);
+        // A card laid out for the portrait canvas; in landscape it keeps its layout, made to fit the height.
+        Panel = Root.CreateChild(name + "Card").Arrange(
+            o => { o.Place(0.5f, 0.5f, width, height); o.Zoom = 1; },
+            o => { o.Place(0.5f, 0.5f, width, height); o.Zoom = MathF.Min(1, (o.Platform.Canvas.Height - 60) / height); });
         AdLook.Fill(Panel, AdLook.Card, 56);
         ads.Card = this;
         Intro(0);

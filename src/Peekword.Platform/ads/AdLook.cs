@@ -5,7 +5,7 @@ using Peekword.Platform.UI;
 
 namespace Peekword.Platform.Advertising;
 
-/// <summary>Colours and small builders shared by the advertisement strip and cards.</summary>
+/// <summary>Colours and small builders of the advertisement strip and cards (the frame around the game's artwork).</summary>
 internal static class AdLook
 {
     public static readonly Color Dim = new(0.09f, 0.07f, 0.13f, 0.62f);
@@ -21,8 +21,6 @@ internal static class AdLook
     public static readonly Color Badge = Color.Hex("#FFC83D");
     public static readonly Color Screen = Color.Hex("#2F2A44");
     public static readonly Color CloseFace = new(0, 0, 0, 0.35f);
-    public static readonly Color[] Tiles =
-        [Color.Hex("#7FC8F8"), Color.Hex("#FFD166"), Color.Hex("#EF8354"), Color.Hex("#8DD3C7"), Color.Hex("#B39DDB")];
 
     /// <summary>A child placed from its parent's top-left corner.</summary>
     public static ScreenObject Box(ScreenObject parent, string name, float x, float y, float w, float h)
@@ -65,24 +63,13 @@ internal static class AdLook
         return o;
     }
 
-    /// <summary>The small "Ad" mark every advertisement carries.</summary>
-    public static void Mark(ScreenObject parent, float x, float y, float scale = 1)
-    {
-        var o = Box(parent, "ad mark", x, y, 76 * scale, 44 * scale);
-        Fill(o, Badge, 10 * scale);
-        Text(o.CreateChild("caption").Stretch(), "Ad", 30 * scale, Ink);
-    }
+    public const float MarkWidth = 130;
 
-    /// <summary>A grid of coloured tiles like the game's cover tiles.</summary>
-    public static ScreenObject[] Tiles5x5(ScreenObject parent, float x, float y, float tile, float gap, float radius)
+    /// <summary>The small mark every advertisement carries.</summary>
+    public static void Mark(ScreenObject parent, string word, float x, float y, float scale = 1)
     {
-        var tiles = new ScreenObject[25];
-        for (int i = 0; i < 25; i++)
-        {
-            var t = Box(parent, $"tile{i}", x + i % 5 * (tile + gap), y + i / 5 * (tile + gap), tile, tile);
-            Fill(t, Tiles[(i * 3 + i / 5) % Tiles.Length], radius);
-            tiles[i] = t;
-        }
-        return tiles;
+        var o = Box(parent, "ad mark", x, y, MarkWidth * scale, 44 * scale);
+        Fill(o, Badge, 10 * scale);
+        Text(o.CreateChild("caption").Stretch(6 * scale, 0, 6 * scale, 0), word, 30 * scale, Ink);
     }
 }

@@ -47,7 +47,14 @@ public sealed class Ads
     /// Where an advertisement's link leads (an https address of the game's own page), or null to
     /// only raise the leaving-the-application event.
     /// </summary>
-    public string? HouseAddress { get; set; }
+    public string? HouseAddress;
+    /// <summary>The advertisements shown: the game gives its own before its first screen.</summary>
+    public IHouseAds HouseAds = new PlainHouseAds();
+    /// <summary>
+    /// In the landscape canvas, the span of the canvas width (0 to 1) the banner is centred in and
+    /// may fill; portrait banners span the canvas.
+    /// </summary>
+    public (float Left, float Right) LandscapeBannerSpan = (0, 1);
 
     /// <summary>The one rewarded-video object of the game; subscriptions stay until removed.</summary>
     public RewardedVideoAd RewardedVideo { get; }
@@ -118,7 +125,8 @@ public sealed class Ads
 
     internal void Forget(BannerView banner) => banners.Remove(banner);
 
-    internal HouseAd NextHouseAd() => HouseAd.All[houseAdIndex++ % HouseAd.All.Count];
+    /// <summary>The turn of the next house advertisement; its texts are read when it is built.</summary>
+    internal int NextHouseAd() => houseAdIndex++ % Math.Max(1, HouseAds.Count);
 
     /// <summary>Queues an event for the network's step of this frame.</summary>
     internal void Post(Action raise) => outbox.Enqueue(raise);

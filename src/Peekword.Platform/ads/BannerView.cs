@@ -11,7 +11,7 @@ public sealed class BannerView
 {
     readonly Ads ads;
     AdLoad? loading;
-    HouseAd? content;
+    int? content;
     ScreenObject? strip;
     bool hidden;
 
@@ -90,7 +90,7 @@ public sealed class BannerView
     void Refresh()
     {
         bool show = !IsDestroyed && !hidden && content != null;
-        if (show && strip is null) strip = BannerStrip.Build(ads.BannerLayer, content!, Size, Position, FollowLink);
+        if (show && strip is null) strip = BannerStrip.Build(ads, content!.Value, Size, Position, FollowLink);
         else if (!show && strip != null)
         {
             strip.Destroy();

@@ -16,17 +16,14 @@ internal sealed class InterstitialCard : AdCard
     readonly ScreenObject wait;
     readonly Label waitLabel;
 
-    public InterstitialCard(Ads ads, HouseAd ad, Action closed, Action linkFollowed)
+    public InterstitialCard(Ads ads, int turn, Action closed, Action linkFollowed)
         : base(ads, Name, AdFormat.Interstitial, AdLook.Dim, 900, 1320, closed, linkFollowed)
     {
+        var ad = ads.HouseAds.Ad(turn);
         var header = AdLook.Box(Panel, "header", 30, 30, 840, 620);
         AdLook.Fill(header, AdLook.Warm, 40);
-        AdLook.Text(AdLook.Box(header, "title", 40, 50, 760, 130), "Peekword", 110, Color.White);
-        // A photo peeking through a few opened tiles, as in the game.
-        AdLook.Fill(AdLook.Box(header, "photo", 244, 210, 352, 352), Color.Hex("#FFE3C9"), 16);
-        var tiles = AdLook.Tiles5x5(header, 244, 210, 64, 8, 12);
-        foreach (int k in (int[])[6, 12, 13, 18]) tiles[k].SetActive(false);
-        AdLook.Mark(Panel, 54, 54);
+        ads.HouseAds.InterstitialArt(header, ad);
+        AdLook.Mark(Panel, ads.HouseAds.Words.Mark, 54, 54);
 
         AdLook.Text(AdLook.Box(Panel, "tagline", 60, 680, 780, 80), ad.Tagline, 54, AdLook.Ink);
         AdLook.Text(AdLook.Box(Panel, "body", 70, 780, 760, 250), ad.Body, 42, AdLook.InkSoft);

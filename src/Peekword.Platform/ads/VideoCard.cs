@@ -6,7 +6,7 @@ namespace Peekword.Platform.Advertising;
 
 /// <summary>
 /// The rewarded video: a card that plays for <see cref="Ads.VideoLength"/> seconds (tiles open one
-/// by one over the game's name), with a countdown and a progress bar. Its close button works at
+/// by one over the advertised game), with a countdown and a progress bar. Its close button works at
 /// any time; the reward comes only when the video has run out.
 /// </summary>
 internal sealed class VideoCard : AdCard
@@ -18,21 +18,22 @@ internal sealed class VideoCard : AdCard
     public const string CountdownName = "AdVideoCountdown";
     public const string ProgressName = "AdVideoProgress";
 
-    const float TileFade = 0.2f;
-
     readonly Action rewarded;
-    readonly ScreenObject[] tiles;
+    readonly Action<float> art;
+    readonly AdWords words;
     readonly ProgressBar bar;
     readonly Label countdown;
     readonly ScreenObject done;
     readonly ScreenObject link;
 
-    public VideoCard(Ads ads, HouseAd ad, Action rewarded, Action closed, Action linkFollowed)
+    public VideoCard(Ads ads, int turn, Action rewarded, Action closed, Action linkFollowed)
         : base(ads, Name, AdFormat.RewardedVideo, AdLook.VideoDim, 900, 1260, closed, linkFollowed)
     {
         this.rewarded = rewarded;
-        AdLook.Mark(Panel, 40, 34);
-        AdLook.Text(AdLook.Box(Panel, "heading", 136, 28, 560, 56), "Rewarded video", 40, AdLook.InkSoft, HAlign.Left);
+        var ad = ads.HouseAds.Ad(turn);
+        words = ads.HouseAds.Words;
+        AdLook.Mark(Panel, words.Mark, 40, 34);
+        AdLook.Text(AdLook.Box(Panel, "heading", 190, 28, 570, 56), words.VideoHeading, 40, AdLook.InkSoft, HAlign.Left);
 
         var close = AdLook.Box(Panel, CloseName, 780, 20, 80, 80);
         AdLook.Fill(close, AdLook.CloseFace, 40);
@@ -41,9 +42,7 @@ internal sealed class VideoCard : AdCard
 
         var screen = AdLook.Box(Panel, "screen", 40, 110, 820, 820);
         AdLook.Fill(screen, AdLook.Screen, 40);
-        AdLook.Text(AdLook.Box(screen, "word", 40, 280, 740, 180), "PEEKWORD", 120, Color.White);
-        AdLook.Text(AdLook.Box(screen, "title", 40, 470, 740, 70), ad.Title, 44, AdLook.Badge);
-        tiles = AdLook.Tiles5x5(screen, 11, 11, 150, 12, 18);
+        art = ads.HouseAds.VideoArt(screen, ad);
 
         countdown = AdLook.Text(AdLook.Box(Panel, CountdownName, 60, 950, 780, 60), "", 46, AdLook.Ink);
         var progress = AdLook.Box(Panel, ProgressName, 60, 1030, 780, 36);
@@ -53,8 +52,8 @@ internal sealed class VideoCard : AdCard
         bar.CornerRadius = 18;
 
         // The link sits in the middle until "Continue" joins it.
-        link = AdLook.Pill(Panel, LinkName, 260, 1100, 380, 120, "Learn more", AdLook.Lavender, 46, FollowLink);
-        done = AdLook.Pill(Panel, DoneName, 460, 1100, 380, 120, "Continue", AdLook.Green, 46, Close);
+        link = AdLook.Pill(Panel, LinkName, 260, 1100, 380, 120, words.LearnMore, AdLook.Lavender, 46, FollowLink);
+        done = AdLook.Pill(Panel, DoneName, 460, 1100, 380, 120, words.Continue, AdLook.Green, 46, Close);
         done.SetActive(false);
         Play(0);
     }
@@ -78,7 +77,7 @@ internal sealed class VideoCard : AdCard
         if (Finished || !IsOpen) return;
         Finished = true;
         Play(Ads.VideoLength);
-        countdown.Text = "Reward earned!";
+        countdown.Text = words.RewardEarned;
         done.SetActive(true);
         link.Offset = link.Offset with { X = 60 };
         rewarded();
@@ -94,7 +93,7 @@ internal sealed class VideoCard : AdCard
         {
             // The first frame of a video makes every caption it will show.
             countdowns = new string[left + 1];
-            for (int i = 0; i <= left; i++) countdowns[i] = $"Reward in {i} s";
+            for (int i = 0; i <= left; i++) countdowns[i] = words.RewardIn(i);
         }
         return countdowns[left];
     }
@@ -106,11 +105,8 @@ internal sealed class VideoCard : AdCard
         bar.Value = (float)Math.Min(elapsed, length);
         int left = (int)Math.Ceiling(length - elapsed - 1e-9);
         countdown.Text = Countdown(left);
-        // Each tile fades at its turn; 7 is prime to 25, so the order visits every tile once.
-        for (int rank = 0; rank < tiles.Length; rank++)
-        {
-            double opensAt = rank * length / tiles.Length;
-            tiles[(rank * 7 + 3) % tiles.Length].Alpha = Math.Clamp(1 - (float)(elapsed - opensAt) / TileFade, 0, 1);
-        }
+        // The game's artwork plays the video; a fault there must not end the card (no closure: this runs every frame).
+        try { art((float)Math.Clamp(elapsed / length, 0, 1)); }
+        catch (Exception e) { Ads.Platform.Log.Error("playing the video", e); }
     }
 }

@@ -43,7 +43,12 @@ public interface IBackend : IDisposable
     /// <summary>Writes the frame drawn so far as a PNG (the host calls it after drawing, before <see cref="EndFrame"/>). False on failure.</summary>
     bool SaveScreenshot(string path);
     void ToggleFullscreen();
+
+    /// <summary>Shows the hand pointer over what can be clicked and the arrow elsewhere.</summary>
+    void SetPointer(PointerShape shape) { }
 }
+
+public enum PointerShape { Arrow, Hand }
 
 /// <summary>Draw calls in window pixels.</summary>
 public interface IRenderer

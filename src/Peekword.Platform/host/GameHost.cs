@@ -31,11 +31,10 @@ public sealed class GameHost
     readonly PointerRouter pointer;
     readonly DrawList drawList = new();
     readonly HashSet<Texture> shownPictures = new();
-    float canvasScale = 1;
-    Vector2 canvasOrigin;
     int drawnWidth = -1, drawnHeight = -1;
     bool canvasMoved = true;
     int framesToSettle = SettleFrames;
+    PointerShape shownPointer;
 
     public GameHost(IBackend backend, HostOptions options)
     {
@@ -51,7 +50,7 @@ public sealed class GameHost
             Audio = new Audio(backend),
             AdMode = options.AdMode,
         };
-        Platform = new Platform(services, options.Screens);
+        Platform = new Platform(services, options.Screens, options.Canvas);
         pointer = new PointerRouter(Platform.Scene);
     }
 
@@ -90,6 +89,8 @@ public sealed class GameHost
         Scene.Settle();
         changed |= LayoutNeeded;
         Layout();
+        // Only what moved or came can change what the pointer rests over: a still, idle pointer costs nothing.
+        if (input || changed) changed |= UpdatePointer();
         Draw(screenshotPath);
         if (input || changed || stepped || animated || Platform.Ads.Showing != null) framesToSettle = SettleFrames;
         else if (framesToSettle > 0) framesToSettle--;
@@ -123,6 +124,21 @@ public sealed class GameHost
     public void PassIdle(double seconds) => Platform.Time.Pass(seconds);
 
     bool LayoutNeeded => canvasMoved || Scene.ScreenRoot.NeedsLayout || Scene.Persistent.NeedsLayout || Scene.Overlay.NeedsLayout;
+
+    // ---- hover look and pointer shape ----
+
+    /// <summary>Finds what the pointer rests over after layout, and shows the matching pointer; true when the hover moved.</summary>
+    bool UpdatePointer()
+    {
+        bool moved = pointer.UpdateHover();
+        var shape = pointer.Hovered != null ? PointerShape.Hand : PointerShape.Arrow;
+        if (shape != shownPointer)
+        {
+            shownPointer = shape;
+            backend.SetPointer(shape);
+        }
+        return moved;
+    }
 
     /// <summary>
     /// Runs frames at the backend's pace until the game quits, the window closes, or the time runs out.
@@ -161,14 +177,23 @@ public sealed class GameHost
         }
     }
 
+    Canvas Canvas => Platform.Canvas;
+
+    // ---- window shape ----
+
     void UpdateCanvas()
     {
-        float scale = Canvas.ScaleFor(backend.Width, backend.Height);
-        var origin = Canvas.OriginFor(backend.Width, backend.Height);
-        if (scale == canvasScale && origin == canvasOrigin) return;
-        canvasScale = scale;
-        canvasOrigin = origin;
-        canvasMoved = true;
+        var size = Canvas.Size;
+        float scale = Canvas.Scale;
+        var origin = Canvas.Origin;
+        if (Canvas.Fit(backend.Width, backend.Height))
+        {
+            // The window crossed between portrait and landscape: every object takes the other arrangement.
+            pointer.Reset();
+            foreach (var root in Scene.Roots) root.ArrangeTree(Canvas.Shape);
+            canvasMoved = true;
+        }
+        if (Canvas.Size != size || Canvas.Scale != scale || Canvas.Origin != origin) canvasMoved = true;
     }
 
     /// <summary>Reads this frame's input; true when any came.</summary>
@@ -177,7 +202,7 @@ public sealed class GameHost
         Platform.Input.BeginFrame();
         events.Clear();
         backend.PollInput(events);
-        float unitsPerPixel = 1 / canvasScale;
+        float unitsPerPixel = 1 / Canvas.Scale;
         // The top modal panel may take the keys (a full-screen advertisement): then the game sees none.
         bool keysTaken = Platform.Modal.TakesKeys;
         foreach (var e in events)
@@ -197,7 +222,10 @@ public sealed class GameHost
                     break;
             }
             if (e.Kind is InputKind.PointerDown or InputKind.PointerMove or InputKind.PointerUp)
-                Platform.Input.PointerPosition = (e.Position - canvasOrigin) * unitsPerPixel;
+            {
+                Platform.Input.Pointer = (e.Position - Canvas.Origin) * unitsPerPixel;
+                pointer.Track(e.Position);
+            }
         }
         return events.Count > 0;
     }
@@ -268,7 +296,7 @@ public sealed class GameHost
     {
         bool force = canvasMoved;
         canvasMoved = false;
-        foreach (var root in Scene.Roots) root.LayoutRoot(Canvas.Size, canvasScale, canvasOrigin, force);
+        foreach (var root in Scene.Roots) root.LayoutRoot(Canvas.Size, Canvas.Scale, Canvas.Origin, force);
     }
 
     // ---- drawing ----

@@ -53,6 +53,14 @@ public sealed class HeadlessBackend : IBackend
     public void PlaySound(SoundClip clip) => SoundsPlayed.Add(clip.Name);
     public bool SaveScreenshot(string path) => false;
     public void ToggleFullscreen() => Fullscreen = !Fullscreen;
+    /// <summary>The pointer shape the host asked for last, and how many times it asked.</summary>
+    public PointerShape Pointer { get; private set; }
+    public int PointerCalls { get; private set; }
+    public void SetPointer(PointerShape shape)
+    {
+        Pointer = shape;
+        PointerCalls++;
+    }
     public void Dispose() { }
 
     /// <summary>Width and height from a PNG or JPEG header; null for anything else.</summary>
@@ -89,7 +97,10 @@ public sealed class HeadlessBackend : IBackend
     }
 }
 
-/// <summary>Counts draw calls; measures text with fixed advances.</summary>
+/// <summary>Width of one line of text at a size, in the units of the size.</summary>
+public delegate float TextMeasure(ReadOnlySpan<char> text, float size);
+
+/// <summary>Counts draw calls; measures text with fixed advances unless given a font's.</summary>
 public sealed class HeadlessRenderer : IRenderer
 {
     /// <summary>Draw calls of the last frame drawn.</summary>
@@ -114,9 +125,13 @@ public sealed class HeadlessRenderer : IRenderer
 
     public void DrawText(ReadOnlySpan<char> text, Vector2 position, float size, Color color) => DrawCalls++;
 
+    /// <summary>Widths of a real font, for tests that check what fits; null keeps the rough estimate below.</summary>
+    public TextMeasure? Measure { get; set; }
+
     // Roughly a bold rounded font: narrow spaces, average letters.
     public float MeasureText(ReadOnlySpan<char> text, float size)
     {
+        if (Measure is { } measure) return measure(text, size);
         float w = 0;
         foreach (var c in text) w += c == ' ' ? 0.3f : char.IsUpper(c) || char.IsDigit(c) ? 0.68f : 0.56f;
         return w * size;

@@ -156,8 +156,8 @@ public sealed class HeadlessHost : IDisposable
 
     public Vector2 ToWindow(Vector2 canvas)
     {
-        float k = Canvas.ScaleFor(Backend.Width, Backend.Height);
-        return Canvas.OriginFor(Backend.Width, Backend.Height) + canvas * k;
+        var c = Platform.Canvas;
+        return c.OriginFor(Backend.Width, Backend.Height) + canvas * c.ScaleFor(Backend.Width, Backend.Height);
     }
 
     public void Dispose()

@@ -17,6 +17,8 @@ public sealed class HostOptions
     /// <summary>Colour of the bands around the canvas.</summary>
     public Color Letterbox { get; init; } = Color.FromBytes(40, 36, 48);
     public int FirstScreen { get; init; }
+    /// <summary>The reference canvas; the game replaces it with its own shapes (Canvas.Use) before the first screen.</summary>
+    public Canvas Canvas { get; init; } = new(new System.Numerics.Vector2(1080, 1920));
     /// <summary>How the simulated ad network answers.</summary>
     public AdMode AdMode { get; init; } = AdMode.Fill;
 }

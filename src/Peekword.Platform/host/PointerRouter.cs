@@ -20,8 +20,31 @@ internal sealed class PointerRouter
     Component? dragTarget;
     Vector2 downAt, lastAt;
     bool dragging;
+    Component? hovered;
+    Vector2 pointerAt = new(-1, -1);
 
     public PointerRouter(Scene scene) => this.scene = scene;
+
+    /// <summary>What the resting pointer is over and would tap, after the last <see cref="UpdateHover"/>.</summary>
+    public Component? Hovered => hovered;
+
+    /// <summary>Where the pointer was last seen, in window pixels.</summary>
+    public void Track(Vector2 window) => pointerAt = window;
+
+    /// <summary>
+    /// Finds what the pointer is over again: things move and dialogs open under a still pointer.
+    /// True when the hover moved to something else.
+    /// </summary>
+    public bool UpdateHover()
+    {
+        var hit = Tappable(HitTest(pointerAt));
+        if (hit is { TakesTaps: false }) hit = null;
+        if (hit == hovered) return false;
+        hovered?.ShowHovered(false);
+        hovered = hit;
+        hovered?.ShowHovered(true);
+        return true;
+    }
 
     public void Reset()
     {

@@ -66,7 +66,7 @@ public abstract class Component
     /// <summary>Layout: places the object's children, after its own rectangle is known.</summary>
     internal virtual void Arrange() { }
 
-    /// <summary>Layout and drawing: the object's look this frame (a pressed button draws smaller and darker).</summary>
+    /// <summary>Layout and drawing: the object's look this frame (a pressed button draws smaller and darker, a hovered one a shade darker).</summary>
     internal virtual void AdjustLook(ref Vector2 scale, ref Color tint) { }
 
     /// <summary>Input: takes taps now (a disabled button does not: taps go to what lies beneath it).</summary>
@@ -74,6 +74,9 @@ public abstract class Component
 
     /// <summary>Input: a press on it began, moved off or on again, or ended.</summary>
     internal virtual void ShowPressed(bool pressed) { }
+
+    /// <summary>Input: the resting pointer came over it or left it (it takes taps).</summary>
+    internal virtual void ShowHovered(bool hovered) { }
 
     /// <summary>Input: a press and a release on it.</summary>
     internal virtual void Tap() { }
@@ -113,7 +116,7 @@ internal enum ComponentChannels
     Arrange = 2,
     /// <summary>Uses <see cref="Component.AdjustLook"/>.</summary>
     Look = 4,
-    /// <summary>Takes taps: <see cref="Component.TakesTaps"/>, <see cref="Component.ShowPressed"/>, <see cref="Component.Tap"/>.</summary>
+    /// <summary>Takes taps: <see cref="Component.TakesTaps"/>, <see cref="Component.ShowPressed"/>, <see cref="Component.ShowHovered"/>, <see cref="Component.Tap"/>.</summary>
     Tap = 8,
     /// <summary>Takes drags and the wheel: <see cref="Component.DragBy"/>, <see cref="Component.WheelUnits"/>.</summary>
     Drag = 16,

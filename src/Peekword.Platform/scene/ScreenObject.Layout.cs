@@ -64,7 +64,7 @@ public sealed partial class ScreenObject
         {
             GroupRect = null;
             ComputeRect(canvasSize);
-            WorldScale = new Vector2(canvasScale, canvasScale) * Scale;
+            WorldScale = new Vector2(canvasScale, canvasScale) * Scale * zoom;
             WorldOrigin = canvasOrigin + LayoutPosition * canvasScale;
             ArrangeChildren();
         }
@@ -85,7 +85,7 @@ public sealed partial class ScreenObject
         Scene.Placed++;
         var before = LayoutSize;
         ComputeRect(parentSize);
-        var s = Scale;
+        var s = Scale * zoom;
         if ((Channels & ComponentChannels.Look) != 0)
         {
             var tint = Tint;

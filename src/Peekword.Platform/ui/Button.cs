@@ -6,7 +6,8 @@ namespace Peekword.Platform.UI;
 
 /// <summary>
 /// A tappable control. A tap is a press and a release on the same button; handlers run in the
-/// order they were added. While pressed, the button's object draws darker and slightly smaller.
+/// order they were added. While pressed, the button's object draws darker and slightly smaller;
+/// while the pointer rests over it, a shade darker (and the window shows the hand pointer).
 /// </summary>
 public sealed class Button : Component
 {
@@ -29,8 +30,12 @@ public sealed class Button : Component
     }
 
     /// <summary>Scale of the pressed look.</summary>
-    public float PressedScale { get; set; } = 0.95f;
-    public float PressedDarken { get; set; } = 0.85f;
+    public float PressedScale = 0.95f;
+    public float PressedDarken = 0.85f;
+    /// <summary>The pointer rests over the button (and it takes taps).</summary>
+    public bool IsHovered { get; private set; }
+    /// <summary>Shade of the hover look: a touch of the pressed look.</summary>
+    public float HoverDarken = 0.9f;
 
     public void AddListener(Action handler) => handlers.Add(handler);
     public void RemoveListener(Action handler) => handlers.Remove(handler);
@@ -39,13 +44,17 @@ public sealed class Button : Component
     internal override ComponentChannels Channels => ComponentChannels.Look | ComponentChannels.Tap;
     internal override bool TakesTaps => Interactable;
     internal override void ShowPressed(bool pressed) => IsPressed = pressed && Interactable;
+    internal override void ShowHovered(bool hovered) => IsHovered = hovered;
     internal override void Tap() => Click();
 
     internal override void AdjustLook(ref Vector2 scale, ref Color tint)
     {
-        if (!pressed) return;
-        scale *= PressedScale;
-        tint = tint.Darker(PressedDarken);
+        if (pressed)
+        {
+            scale *= PressedScale;
+            tint = tint.Darker(PressedDarken);
+        }
+        else if (IsHovered) tint = tint.Darker(HoverDarken); // a tint only: nothing moves, no layout
     }
 
     /// <summary>Runs the handlers as a tap does, each guarded on its own.</summary>

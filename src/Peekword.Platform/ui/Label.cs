@@ -44,6 +44,9 @@ public sealed class Label : Graphic
         set => fontSize = value;
     }
 
+    /// <summary>The font size the text was last laid out at, after shrinking to fit (reference units).</summary>
+    public float DrawnFontSize => fittedSize;
+
     /// <summary>Lines as last laid out (for tests and measurements).</summary>
     public IReadOnlyList<string> Lines
     {

@@ -24,8 +24,9 @@ public static class HintIcons
         var icon = Icons.IconBox(parent, "remove", size);
         var key = Icons.Shape(icon, "key", 14, 18, 64, 64, Color.White, 16);
         Letter(key.Owner, "Z", 46, ink.WithAlpha(0.45f));
-        Icons.Shape(icon, "badge", 58, 56, 36, 36, Palette.Bad, 18);
-        Icons.Shape(icon, "minus", 66, 71, 20, 6, Color.White, 3);
+        // The badge sits on the key's corner, clear of its letter.
+        Icons.Shape(icon, "badge", 62, 60, 36, 36, Palette.Bad, 18);
+        Icons.Shape(icon, "minus", 70, 75, 20, 6, Color.White, 3);
         return icon;
     }
 

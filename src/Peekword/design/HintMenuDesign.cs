@@ -27,14 +27,15 @@ public static class HintMenuDesign
         var hintLogic = controller.Add<HintLogic>();
         hintLogic.tile = controller.GetComponent<CreateButtonWithText>()!.trText;
 
-        var card = Widgets.Dialog(root, "HintPanel", CardWidth, EntriesTop + 5 * EntryHeight + 4 * EntryGap + 56, out var panel);
+        var card = Widgets.Dialog(root, "HintPanel", CardWidth, EntriesTop + 5 * EntryHeight + 4 * EntryGap + 56, out var panel, PlayScreen.LandscapeDialogX);
         var window = panel.Add<HintPanelWindow>();
         window.HintPanel = panel;
         panel.Add<AnimationInGame>();
         card.Add<ScaleObj>();
         card.BlocksTaps = true;
 
-        var title = card.CreateChild("title").Place(0.5f, 0, 480, 110, 0, 46);
+        // Between the balance and the close button with room to spare on both sides; long titles shrink.
+        var title = card.CreateChild("title").Place(0.5f, 0, 400, 110, 0, 46);
         window.PanelText = Widgets.Text(title, "", 84, Palette.Ink);
 
         var chip = card.CreateChild("balance").Place(0, 0, 220, 92, 36, 56);
@@ -52,6 +53,11 @@ public static class HintMenuDesign
 
         var entries = new ScreenObject[5];
         for (int i = 0; i < 5; i++) entries[i] = Entry(card, window, i);
+        var availability = card.Add<HintAvailability>();
+        availability.entries = entries;
+        availability.prices = [window.CoinsText[0], window.CoinsText[1], window.CoinsText[2]];
+        availability.balance = mainLogic.coinsText;
+        availability.videoEntry = 3;
 
         // Which entry was chosen, and whether the hint turned it down for the balance.
         int chosen = 0;

@@ -20,7 +20,8 @@ public static class LevelScreen
         toTitle.sceneindex = 1;
         back.Add<Button>().AddListener(toTitle.OpenScene);
 
-        var heading = root.CreateChild("heading").Place(0.5f, 0, 720, 130, 0, 60);
+        // Clear of the back button on both sides, so a long heading shrinks rather than touching it.
+        var heading = root.CreateChild("heading").Place(0.5f, 0, 640, 130, 0, 60);
         var title = Widgets.Text(heading, "", 86, Palette.Ink);
 
         var viewport = root.CreateChild("levels").Stretch(0, 250, 0, 0);
@@ -28,7 +29,8 @@ public static class LevelScreen
         grid.Pivot = new Vector2(0.5f, 0);
         var layout = grid.Add<GridLayout>();
         layout.CellSize = LevelCellTemplate.CellSize;
-        layout.ConstraintCount = 3;
+        // Three columns on a phone, five across the landscape canvas.
+        grid.Arrange(_ => layout.ConstraintCount = 3, _ => layout.ConstraintCount = 5);
         layout.Spacing = new Vector2(34, 44);
         layout.PaddingTop = 34;
         layout.PaddingBottom = 120;

@@ -13,7 +13,7 @@ public static class Logo
     /// <summary>Builds the logo with its top edge at <paramref name="top"/>; <paramref name="scale"/> shrinks it for smaller spots.</summary>
     public static ScreenObject Build(ScreenObject parent, float top, float scale = 1)
     {
-        const float width = 1000, height = 460, tile = 200, gap = 24;
+        const float width = 1000, height = 480, tile = 200, gap = 24;
         var logo = parent.CreateChild("logo").Place(0.5f, 0, width, height, 0, top);
         logo.Pivot = new Vector2(0.5f, 0);
         logo.Scale = new Vector2(scale, scale);

@@ -15,7 +15,10 @@ public static class PlayDialogs
     {
         // Low on the screen and lightly dimmed, so the solved word and its photo stay in view.
         var card = Widgets.Dialog(root, "LevelComletedPanel", 860, 500, out var panel);
-        card.Place(0.5f, 0, 860, 500, 0, 1236);
+        // In landscape it lies over the letters, beside the photo.
+        card.Arrange(
+            o => { o.Place(0.5f, 0, 860, 500, 0, 1236); o.Zoom = 1; },
+            o => { o.Place(0, 0, 860, 500, PlayScreen.LandscapeRightCentre, 700).WithPivot(0.5f, 0.5f); o.Zoom = 0.88f; });
         panel.GetComponent<Image>()!.Color = new Color(0.12f, 0.08f, 0.16f, 0.3f);
         var window = panel.Add<LevelComletedPanelWindow>();
         window.LevelComletedPanel = panel;
@@ -49,7 +52,7 @@ public static class PlayDialogs
     /// <summary>The rules dialog; OK closes it with its clip.</summary>
     public static ScreenObject Rules(ScreenObject root, out Action closeRules)
     {
-        var card = Widgets.Dialog(root, "ReglasPanel", 860, 900, out var panel);
+        var card = Widgets.Dialog(root, "ReglasPanel", 860, 900, out var panel, PlayScreen.LandscapeDialogX);
         var window = panel.Add<ReglasPanelWindow>();
         window.ReglasPanel = panel;
         panel.Add<AnimationInGame>();
@@ -78,7 +81,7 @@ public static class PlayDialogs
     /// <summary>The rate dialog: the rate button opens the store page, the other one closes.</summary>
     public static ScreenObject Rate(ScreenObject root)
     {
-        var card = Widgets.Dialog(root, "RatePanel", 860, 900, out var panel);
+        var card = Widgets.Dialog(root, "RatePanel", 860, 900, out var panel, PlayScreen.LandscapeDialogX);
         var window = panel.Add<RatePanelWindow>();
         window.RatePanel = panel;
         window.gpURL = Settings.AppStoreId;

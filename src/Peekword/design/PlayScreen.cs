@@ -14,6 +14,8 @@ namespace Peekword.Design;
 /// and the coins; the photo card (its cover tiles lie over it) with the word number, the hint and
 /// the word-switch buttons beside it and the video button, hidden until a video is ready; the
 /// answer row on its tray; the letter pool; and the strip kept free for the banner. The dialogs lie over everything.
+/// In landscape the photo with its buttons takes the left side, and the answer row, the letters and
+/// the banner the right; the tray and the pool keep their portrait layout, scaled to that side.
 /// </summary>
 public static class PlayScreen
 {
@@ -25,6 +27,24 @@ public static class PlayScreen
     const float TrayHeight = 212;
     const float PoolTop = 1250;
     const float PoolHeight = 384;
+    static readonly float CanvasWidth = Layouts.Portrait.X;
+
+    // ---- landscape: the photo area on the left, scaled up a little; the rest on the right ----
+    const float AreaZoom = 1.05f;
+    const float AreaTop = 196;
+    static float AreaRight => CanvasWidth * AreaZoom;
+    static float RightWidth => Layouts.Landscape.X - AreaRight;
+    /// <summary>Centre of the right-hand side of the landscape play screen.</summary>
+    public static float LandscapeRightCentre => AreaRight + RightWidth / 2;
+    static float RightZoom => (RightWidth - 24) / 1040;
+    /// <summary>The dialogs lie over the photo's side in landscape, clear of the banner.</summary>
+    public static float LandscapeDialogX => AreaRight / 2 / Layouts.Landscape.X;
+    /// <summary>The banner lies under the letters, on the right-hand side.</summary>
+    public static (float, float) LandscapeBannerSpan => (AreaRight / Layouts.Landscape.X, 1);
+
+    /// <summary>Where a point of the photo area lies on the landscape canvas.</summary>
+    static float AreaX(float x) => x * AreaZoom;
+    static float AreaY(float y) => AreaTop + y * AreaZoom;
 
     public static void Build(ScreenObject root)
     {
@@ -45,7 +65,9 @@ public static class PlayScreen
         TopBar(root, mainLogic);
         var photoArea = PhotoArea(root, buttonWithText, buttonEmptyLetters);
 
-        var tray = root.CreateChild("answer tray").StretchWidth(0, TrayHeight, TrayTop, 20);
+        var tray = root.CreateChild("answer tray").Arrange(
+            o => { o.StretchWidth(0, TrayHeight, TrayTop, 20); o.Zoom = 1; },
+            o => o.Centred(LandscapeRightCentre, 390, 1040, TrayHeight, RightZoom));
         var trayImage = tray.Add<Image>();
         trayImage.Color = PlayPalette.Tray;
         trayImage.CornerRadius = 48;
@@ -58,7 +80,9 @@ public static class PlayScreen
         buttonEmptyLetters.trEmpty = slots;
         buttonEmptyLetters.prEmpty = AnswerSlotTemplate.Create();
 
-        var pool = root.CreateChild("letters").Place(0.5f, 0, 1040, PoolHeight, 0, PoolTop);
+        var pool = root.CreateChild("letters").Arrange(
+            o => { o.Place(0.5f, 0, 1040, PoolHeight, 0, PoolTop); o.Zoom = 1; },
+            o => o.Centred(LandscapeRightCentre, 700, 1040, PoolHeight, RightZoom));
         var poolGrid = pool.Add<GridLayout>();
         poolGrid.ChildAlignment = GridAlign.MiddleCenter;
         buttonWithText.trText = pool;
@@ -66,14 +90,20 @@ public static class PlayScreen
         mainLogic.panelfortiles = pool;
 
         // The sound switch at the top of the right-hand column, over the word switch.
-        float column = 1080 - (1080 - PhotoSize) / 4;
-        SoundDesign.SoundSwitch(root, 116).Owner.Place(0, 0, 116, 116, column - 58, PhotoTop + 12);
+        float column = CanvasWidth - (CanvasWidth - PhotoSize) / 4;
+        SoundDesign.SoundSwitch(root, 116).Owner.Arrange(
+            o => { o.Place(0, 0, 116, 116, column - 58, PhotoTop + 12); o.Zoom = 1; },
+            o => { o.Place(0, 0, 116, 116, AreaX(column) - 58, AreaY(12)); o.Zoom = 1; });
         SoundDesign.ClickSoundObject(root);
         // The video button in the middle of that column, between the sound switch and the word switch.
-        AdsDesign.VideoButton(root, adManager, column, PhotoTop + PhotoSize / 2);
+        AdsDesign.VideoButton(root, adManager, column, PhotoTop + PhotoSize / 2).Arrange(
+            o => o.Place(0, 0, 124, 124, column, PhotoTop + PhotoSize / 2).WithPivot(0.5f, 0.5f),
+            o => o.Place(0, 0, 124, 124, AreaX(column), AreaY(PhotoSize / 2)).WithPivot(0.5f, 0.5f));
 
         // Kept free: the banner of the ad manager is drawn here.
-        root.CreateChild("banner space").StretchWidth(1, BannerHeight);
+        root.CreateChild("banner space").Arrange(
+            o => o.StretchWidth(1, BannerHeight),
+            o => o.Place(1, 1, RightWidth, BannerHeight * RightWidth / CanvasWidth));
 
         mainLogic.unplayableNotice = Unplayable(root);
         mainLogic.LevelComletedPanel = PlayDialogs.Praise(root, mainLogic);
@@ -95,9 +125,14 @@ public static class PlayScreen
         toLevels.sceneindex = 2;
         back.Add<Button>().AddListener(toLevels.OpenScene);
 
-        var caption = root.CreateChild("level caption").Place(0.5f, 0, 560, 80, 0, 24);
+        // Over the photo: in the middle of the portrait bar, over the photo's side in landscape.
+        var caption = root.CreateChild("level caption").Arrange(
+            o => o.Place(0.5f, 0, 560, 80, 0, 24),
+            o => o.Place(0, 0, 560, 80, AreaX(CanvasWidth / 2), 30).WithPivot(0.5f, 0));
         mainLogic.levelindexText = Widgets.Text(caption, "", 64, Palette.Ink);
-        var progress = root.CreateChild("progress").Place(0.5f, 0, 560, 52, 0, 104);
+        var progress = root.CreateChild("progress").Arrange(
+            o => o.Place(0.5f, 0, 560, 52, 0, 104),
+            o => o.Place(0, 0, 560, 52, AreaX(CanvasWidth / 2), 110).WithPivot(0.5f, 0));
         mainLogic.progresText = Widgets.Text(progress, "", 40, Palette.InkSoft);
 
         var coins = root.CreateChild("coins").Place(1, 0, 250, 100, -30, 34);
@@ -110,7 +145,9 @@ public static class PlayScreen
 
     static ScreenObject PhotoArea(ScreenObject root, CreateButtonWithText buttonWithText, CreateButtonEmptyLetters buttonEmptyLetters)
     {
-        var area = root.CreateChild("photo area").Place(0.5f, 0, 1080, PhotoSize, 0, PhotoTop);
+        var area = root.CreateChild("photo area").Arrange(
+            o => { o.Place(0.5f, 0, CanvasWidth, PhotoSize, 0, PhotoTop); o.Zoom = 1; },
+            o => { o.Place(0, 0, CanvasWidth, PhotoSize, 0, AreaTop).WithPivot(0, 0); o.Zoom = AreaZoom; });
 
         var frame = area.CreateChild("photo frame").Place(0.5f, 0.5f, PhotoSize, PhotoSize);
         Widgets.Card(frame, Palette.Card, 44);
@@ -146,12 +183,12 @@ public static class PlayScreen
         badge.Add<AnimationPlayer>().Add(PlayClips.BadgeStart()).Add(PlayClips.BadgeCheer());
         buttonWithText.skipWordNext = badge;
 
-        float side = (1080 - PhotoSize) / 2;
+        float side = (CanvasWidth - PhotoSize) / 2;
         // Opens the hint menu (HintMenuDesign).
         var hint = RoundButton(area, "hint button", PlayPalette.Hint, side / 2, PhotoSize - 70);
         PlayIcons.Bulb(hint, 80, Color.White, Palette.Ink.WithAlpha(0.55f));
         // Bound to the word switch (WordSwitchDesign).
-        var skip = RoundButton(area, "word switch", PlayPalette.Skip, 1080 - side / 2, PhotoSize - 70);
+        var skip = RoundButton(area, "word switch", PlayPalette.Skip, CanvasWidth - side / 2, PhotoSize - 70);
         PlayIcons.Forward(skip, 66, Color.White);
         skip.Add<AnimationPlayer>().Add(PlayClips.SwitchStart());
         buttonEmptyLetters.skipWord = skip;
@@ -172,7 +209,9 @@ public static class PlayScreen
         var panel = root.CreateChild("unplayable").Stretch(0, PhotoTop - 30, 0, 0);
         panel.BlocksTaps = true;
         panel.Add<Image>().Color = Palette.Background; // the empty play area stays out of sight
-        var card = panel.CreateChild("card").Place(0.5f, 0.4f, 820, 820);
+        var card = panel.CreateChild("card").Arrange(
+            o => { o.Place(0.5f, 0.4f, 820, 820); o.Zoom = 1; },
+            o => { o.Place(0.5f, 0.5f, 820, 820); o.Zoom = 0.9f; });
         Widgets.Card(card, Palette.Card, 56);
         Widgets.Text(card.CreateChild("caption").Place(0.5f, 0, 720, 110, 0, 60), "", 76, Palette.Ink);
         var picture = card.CreateChild("picture").Place(0.5f, 0.45f, 300, 300);

@@ -20,7 +20,10 @@ public static class TitleScreen
         SoundDesign.SoundSwitch(root, 150).Owner.Place(1, 0, 150, 150, -40, 40);
         var sound = SoundDesign.ClickSoundObject(root).GetComponent<Peekword.Sound.SoundMain>()!;
 
-        Logo.Build(root, 200);
+        // In landscape the logo stands on the left, the buttons beside it.
+        Logo.Build(root, 200).Arrange(
+            o => o.Place(0.5f, 0, 1000, 480, 0, 200).WithPivot(0.5f, 0),
+            o => o.Place(0, 0.5f, 1000, 480, 480, -60).WithPivot(0.5f, 0.5f));
 
         var play = Column(root, "play", 200, 860);
         var playButton = Widgets.PillButton(play, "", Palette.Accent, 96);
@@ -34,7 +37,9 @@ public static class TitleScreen
         Widgets.PillButton(reset, "", Palette.Bad, 58);
         reset.SetActive(false);
 
-        var language = root.CreateChild("language").Place(0.5f, 1, 560, 130, 0, -110);
+        var language = root.CreateChild("language").Arrange(
+            o => o.Place(0.5f, 1, 560, 130, 0, -110),
+            o => o.Place(0, 1, 560, 130, 480, -90).WithPivot(0.5f, 1));
         Widgets.PillButton(language, Translation.language[Translation.languageindex], Palette.Card, 52, Palette.InkSoft);
         var caption = language.FindInChildren("caption")!;
         caption.Stretch(130, 8, 40, 8);
@@ -77,12 +82,11 @@ public static class TitleScreen
         reset.GetComponent<Button>()!.AddListener(settings.ShowResetPanelWindow);
     }
 
-    static ScreenObject Column(ScreenObject root, string name, float height, float top)
-    {
-        var o = root.CreateChild(name).Place(0.5f, 0, 760, height, 0, top);
-        o.Pivot = new Vector2(0.5f, 0);
-        return o;
-    }
+    // The landscape column starts higher: the portrait tops less the logo's place.
+    static ScreenObject Column(ScreenObject root, string name, float height, float top) =>
+        root.CreateChild(name).Arrange(
+            o => o.Place(0.5f, 0, 760, height, 0, top).WithPivot(0.5f, 0),
+            o => o.Place(0, 0, 760, height, 1440, top - 540).WithPivot(0.5f, 0));
 
     static ChooseScene Scene(ScreenObject button, int index)
     {

@@ -8,13 +8,21 @@ namespace Peekword.Design;
 /// <summary>The building blocks of every screen, so all screens share one look.</summary>
 public static class Widgets
 {
-    /// <summary>The soft full-screen background with a warm band at the top.</summary>
-    public static ScreenObject Background(ScreenObject root, float bandHeight = 560)
+    /// <summary>The soft full-screen background with a warm band at the top (in landscape, down the left side).</summary>
+    public static ScreenObject Background(ScreenObject root, float bandHeight = 560, float landscapeBandWidth = 960)
     {
         var bg = root.CreateChild("background").Stretch();
         bg.Add<Image>().Color = Palette.Background;
-        var band = bg.CreateChild("band").StretchWidth(0, bandHeight);
-        band.Pivot = new Vector2(0.5f, 0);
+        var band = bg.CreateChild("band").Arrange(
+            o => o.StretchWidth(0, bandHeight).WithPivot(0.5f, 0),
+            o =>
+            {
+                o.AnchorMin = Vector2.Zero;
+                o.AnchorMax = new Vector2(0, 1);
+                o.Pivot = new Vector2(0, 0.5f);
+                o.Size = new Vector2(landscapeBandWidth, 0);
+                o.Offset = Vector2.Zero;
+            });
         band.Add<Image>().Color = Palette.BackgroundDeep;
         return bg;
     }
@@ -60,14 +68,21 @@ public static class Widgets
         return button;
     }
 
-    /// <summary>A dialog: a dimmed full-screen blocker with a centred card; returns the card.</summary>
-    public static ScreenObject Dialog(ScreenObject root, string name, float width, float height, out ScreenObject panel)
+    /// <summary>
+    /// A dialog: a dimmed full-screen blocker with a centred card; returns the card. In landscape the
+    /// card is centred at <paramref name="landscapeX"/> of the canvas width.
+    /// </summary>
+    public static ScreenObject Dialog(ScreenObject root, string name, float width, float height, out ScreenObject panel,
+        float landscapeX = 0.5f)
     {
         panel = root.CreateChild(name).Stretch();
         panel.BlocksTaps = true;
         panel.Modal = true;
         panel.Add<Image>().Color = new Color(0.12f, 0.08f, 0.16f, 0.55f);
-        var card = panel.CreateChild("card").Place(0.5f, 0.5f, width, height);
+        // A card taller than the landscape canvas keeps its layout, made to fit.
+        var card = panel.CreateChild("card").Arrange(
+            o => { o.Place(0.5f, 0.5f, width, height); o.Zoom = 1; },
+            o => { o.Place(landscapeX, 0.5f, width, height).WithPivot(0.5f, 0.5f); o.Zoom = Layouts.FitHeight(height); });
         Card(card, Palette.Card, 56);
         panel.SetActive(false);
         return card;

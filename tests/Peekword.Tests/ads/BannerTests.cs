@@ -19,9 +19,10 @@ public class BannerTests
 
         host.Advance(0.2);
         var strip = host.Get("AdBanner");
-        var k = Canvas.ScaleFor(host.Backend.Width, host.Backend.Height);
-        var top = host.ToWindow(new Vector2(0, Canvas.Height - 168.75f));
-        Assert.Equal(new RectF(top.X, top.Y, Canvas.Width * k, 168.75f * k), strip.WorldRect);
+        var canvas = host.Platform.Canvas;
+        var k = canvas.ScaleFor(host.Backend.Width, host.Backend.Height);
+        var top = host.ToWindow(new Vector2(0, canvas.Height - 168.75f));
+        Assert.Equal(new RectF(top.X, top.Y, canvas.Width * k, 168.75f * k), strip.WorldRect);
         Assert.True(host.Ads.BannerVisible);
 
         banner.Hide();

@@ -105,6 +105,41 @@ public class IdleTests
     }
 
     [Fact]
+    public void The_hover_look_wakes_a_frame_when_it_changes_and_a_resting_pointer_costs_nothing()
+    {
+        ScreenObject card = null!;
+        using var host = Settled(root =>
+        {
+            card = root.Box("card", 100, 100, 400, 300);
+            card.Add<Image>();
+            card.Add<Button>();
+        });
+        var button = card.GetComponent<Button>()!;
+        host.Backend.Enqueue(InputEvent.Move(card.WindowCenter));
+        Assert.True(host.Idle(1) >= 1);
+        Assert.True(button.IsHovered);
+        Assert.Equal(PointerShape.Hand, host.Backend.Pointer);
+        var scale = System.Numerics.Vector2.One;
+        var tint = Color.White;
+        button.AdjustLook(ref scale, ref tint);
+        Assert.True(tint.R < 1);
+        Assert.Equal(1, scale.X); // a tint only: the button keeps its size
+
+        // The pointer rests on the button: no frames, and the window's pointer is not asked again.
+        int calls = host.Backend.PointerCalls;
+        Assert.False(host.Host.NeedsFrame);
+        Assert.Equal(0, host.Idle(30));
+        Assert.Equal(calls, host.Backend.PointerCalls);
+
+        // The button moves away under the still pointer: the hover leaves with it, and the frames settle again.
+        card.Offset += new System.Numerics.Vector2(600, 0);
+        Assert.True(host.Idle(1) >= 1);
+        Assert.False(button.IsHovered);
+        Assert.Equal(PointerShape.Arrow, host.Backend.Pointer);
+        Assert.False(host.Host.NeedsFrame);
+    }
+
+    [Fact]
     public void A_timed_ad_load_wakes_it_when_the_network_answers()
     {
         var loaded = new List<double>();

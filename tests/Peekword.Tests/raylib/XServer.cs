@@ -29,7 +29,8 @@ sealed class XServer : IDisposable
         for (int n = FreeNumber(130); n < 200; n = FreeNumber(n + 1))
         {
             var start = new ProcessStartInfo("Xvfb") { UseShellExecute = false, RedirectStandardError = true, RedirectStandardOutput = true };
-            foreach (var a in new[] { $":{n}", "-screen", "0", "800x600x24", "-nolisten", "tcp" }.Concat(extra)) start.ArgumentList.Add(a);
+            // A common monitor's size: the game's default window fits it whole, so it opens at the size asked.
+            foreach (var a in new[] { $":{n}", "-screen", "0", "1920x1080x24", "-nolisten", "tcp" }.Concat(extra)) start.ArgumentList.Add(a);
             var p = Process.Start(start)!;
             p.ErrorDataReceived += (_, _) => { };
             p.BeginErrorReadLine();

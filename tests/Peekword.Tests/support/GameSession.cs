@@ -24,6 +24,9 @@ sealed class GameSession : IDisposable
     static readonly Lazy<string> FixtureResources = new(() => Pack(ContentTree.FixtureLevels));
     static readonly Lazy<string> ShippedResources = new(() => Pack(ContentTree.ShippedLevels));
 
+    /// <summary>The shipped levels packed as the game's resources, for hosts made without a session.</summary>
+    public static string ShippedResourceFolder => ShippedResources.Value;
+
     /// <param name="record">written as the save file before the first screen starts</param>
     /// <param name="resources">packed resources to use instead of the fixture or shipped levels</param>
     /// <param name="levels">a folder of level sources to pack instead of the fixture levels</param>
