@@ -47,14 +47,14 @@ public sealed class Ads
     /// Where an advertisement's link leads (an https address of the game's own page), or null to
     /// only raise the leaving-the-application event.
     /// </summary>
-    public string? HouseAddress;
+    public string? HouseAddress { get; set; }
     /// <summary>The advertisements shown: the game gives its own before its first screen.</summary>
-    public IHouseAds HouseAds = new PlainHouseAds();
+    public IHouseAds HouseAds { get; set; } = new PlainHouseAds();
     /// <summary>
     /// In the landscape canvas, the span of the canvas width (0 to 1) the banner is centred in and
     /// may fill; portrait banners span the canvas.
     /// </summary>
-    public (float Left, float Right) LandscapeBannerSpan = (0, 1);
+    public (float Left, float Right) LandscapeBannerSpan { get; set; } = (0, 1);
 
     /// <summary>The one rewarded-video object of the game; subscriptions stay until removed.</summary>
     public RewardedVideoAd RewardedVideo { get; }

@@ -1,4 +1,3 @@
-using Peekword.Platform.Hosting;
 using Peekword.Platform.Scenes;
 using Peekword.Platform.Services;
 using Peekword.Platform.UI;

@@ -1,3 +1,5 @@
+using Peekword.Platform.Scenes;
+
 namespace Peekword.Platform.Advertising;
 
 /// <summary>The texts of one house advertisement, in the language the player reads.</summary>

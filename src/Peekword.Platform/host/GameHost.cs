@@ -223,7 +223,7 @@ public sealed class GameHost
             }
             if (e.Kind is InputKind.PointerDown or InputKind.PointerMove or InputKind.PointerUp)
             {
-                Platform.Input.Pointer = (e.Position - Canvas.Origin) * unitsPerPixel;
+                Platform.Input.PointerPosition = (e.Position - Canvas.Origin) * unitsPerPixel;
                 pointer.Track(e.Position);
             }
         }

@@ -54,11 +54,11 @@ public sealed class HeadlessBackend : IBackend
     public bool SaveScreenshot(string path) => false;
     public void ToggleFullscreen() => Fullscreen = !Fullscreen;
     /// <summary>The pointer shape the host asked for last, and how many times it asked.</summary>
-    public PointerShape Pointer { get; private set; }
+    public PointerShape PointerShape { get; private set; }
     public int PointerCalls { get; private set; }
     public void SetPointer(PointerShape shape)
     {
-        Pointer = shape;
+        PointerShape = shape;
         PointerCalls++;
     }
     public void Dispose() { }

@@ -1,6 +1,5 @@
 using System.Numerics;
 using Peekword.Platform.Advertising;
-using Peekword.Platform.Hosting;
 using Peekword.Platform.Services;
 
 namespace Peekword.Tests.Ads;
