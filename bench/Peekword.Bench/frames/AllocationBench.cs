@@ -52,7 +52,7 @@ public static class AllocationBench
         game.Load(3);
         Measure("play, level 1 with its rules dialog");
         game.OpenLongWord();
-        Measure("play, level 9, the 28-letter word");
+        Measure("play, level 16, the longest word");
         var main = game.Main;
         void Dialog(ScreenObject panel, string clip, string name)
         {

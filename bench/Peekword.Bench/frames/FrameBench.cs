@@ -5,7 +5,7 @@ using Peekword.Platform.Services;
 namespace Peekword.Bench;
 
 /// <summary>
-/// Frame time of the game's real play screen (French level 9, the 28-letter word, 25 closed tiles, the banner)
+/// Frame time of the game's real play screen (French level 16, the longest word, 25 closed tiles, the banner)
 /// in the real window, uncapped, against two loops in the same process and the same run:
 /// the independent yardstick (<see cref="IndependentFrame"/>: plain raylib calls, the same kinds and numbers
 /// of primitives) and the host-overhead replay (<see cref="BareFrame"/>: the host's own recorded draw list

@@ -19,9 +19,9 @@ namespace Peekword.Bench;
 /// </summary>
 public sealed class RealGame : IDisposable
 {
-    /// <summary>French, level 9, word 18: the longest word of the game (28 letters with its spaces).</summary>
-    public const int LongLanguage = 1, LongLevel = 8, LongWord = 17;
-    public const string LongWordText = "BALLON DE FOOTBALL AMÉRICAIN";
+    /// <summary>French, level 16, word 20: the longest word of the shipped levels (24 letters with its spaces).</summary>
+    public const int LongLanguage = 1, LongLevel = 15, LongWord = 19;
+    public const string LongWordText = "GRANDE MURAILLE DE CHINE";
 
     readonly string data;
 
@@ -82,8 +82,8 @@ public sealed class RealGame : IDisposable
     }
 
     /// <summary>
-    /// The play screen at French level 9's 18th word, its 25 cover tiles closed, the banner up: the game's
-    /// heaviest screen. The level is entered once so the game draws its fillers, then the first 17 words
+    /// The play screen at French level 16's 20th word, its 25 cover tiles closed, the banner up: the game's
+    /// heaviest screen. The level is entered once so the game draws its fillers, then the first 19 words
     /// are marked solved and the level is entered again.
     /// </summary>
     public void OpenLongWord()
