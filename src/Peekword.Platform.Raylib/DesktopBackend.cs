@@ -1,6 +1,16 @@
 using System.Diagnostics.CodeAnalysis;
 using System.Numerics;
 using Raylib_cs;
+using Peekword.Platform.Backend;
+using Peekword.Platform.Hosting;
+using Peekword.Platform.Raylib.InputDevices;
+using Peekword.Platform.Raylib.Resources;
+using Peekword.Platform.Raylib.Sounds;
+using Peekword.Platform.Raylib.Text;
+using Peekword.Platform.Resources;
+using Peekword.Platform.Services;
+using Peekword.Platform.Sounds;
+using Color = Peekword.Platform.Services.Color;
 
 namespace Peekword.Platform.Raylib;
 
@@ -105,7 +115,7 @@ public sealed unsafe class DesktopBackend : IBackend
         finally
         {
             RaylibTrace.EndWindowStart();
-            if (display != IntPtr.Zero) X11Native.XCloseDisplay(display);
+            if (display != IntPtr.Zero) _ = X11Native.XCloseDisplay(display);
         }
         if (!RL.IsWindowReady())
         {
@@ -183,7 +193,7 @@ public sealed unsafe class DesktopBackend : IBackend
     /// <summary>The game's font: which glyphs it lacks, which were drawn without a glyph.</summary>
     public TextFont Font => font;
     /// <summary>"Failed to package character" warnings raylib has logged (a font atlas lost glyphs).</summary>
-    public int PackageFailures => RaylibTrace.PackageFailures;
+    public static int PackageFailures => RaylibTrace.PackageFailures;
     /// <summary>True when quick clicks are caught from X11 raw events (see <see cref="X11ClickWatcher"/>).</summary>
     public bool UsesRawClicks => input.UsesRawClicks;
     /// <summary>Presses raylib's per-frame button state alone showed; quick clicks are missing from it.</summary>

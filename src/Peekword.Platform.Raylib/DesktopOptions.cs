@@ -1,3 +1,5 @@
+using Peekword.Platform.Sounds;
+
 namespace Peekword.Platform.Raylib;
 
 /// <summary>How the desktop window opens.</summary>

@@ -1,5 +1,11 @@
 using System.Numerics;
 using Raylib_cs;
+using Peekword.Platform.Backend;
+using Peekword.Platform.Raylib.Resources;
+using Peekword.Platform.Raylib.Text;
+using Peekword.Platform.Resources;
+using Peekword.Platform.Services;
+using Color = Peekword.Platform.Services.Color;
 
 namespace Peekword.Platform.Raylib;
 

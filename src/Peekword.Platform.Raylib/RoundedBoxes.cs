@@ -1,5 +1,6 @@
 using System.Numerics;
 using Raylib_cs;
+using Peekword.Platform.Services;
 
 namespace Peekword.Platform.Raylib;
 

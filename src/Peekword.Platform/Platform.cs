@@ -1,3 +1,11 @@
+using Peekword.Platform.Advertising;
+using Peekword.Platform.Hosting;
+using Peekword.Platform.Resources;
+using Peekword.Platform.Scenes;
+using Peekword.Platform.Services;
+using Peekword.Platform.Sounds;
+using Peekword.Platform.Storage;
+
 namespace Peekword.Platform;
 
 /// <summary>

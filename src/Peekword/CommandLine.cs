@@ -15,7 +15,7 @@ public sealed record CommandLine
     public string? Screenshot { get; init; }
     public bool Help { get; init; }
     /// <summary>Whether advertisement loads succeed, fail, or never fill.</summary>
-    public Peekword.Platform.AdMode Ads { get; init; } = Peekword.Platform.AdMode.Fill;
+    public Peekword.Platform.Advertising.AdMode Ads { get; init; } = Peekword.Platform.Advertising.AdMode.Fill;
 
     /// <summary>Parses the arguments; on a mistake returns null and a one-line error.</summary>
     public static CommandLine? Parse(IReadOnlyList<string> args, out string? error)
@@ -68,11 +68,11 @@ public sealed record CommandLine
                     break;
                 case "--ads":
                     var mode = Value();
-                    Peekword.Platform.AdMode? ads = mode switch
+                    Peekword.Platform.Advertising.AdMode? ads = mode switch
                     {
-                        "fill" => Peekword.Platform.AdMode.Fill,
-                        "fail" => Peekword.Platform.AdMode.Fail,
-                        "none" => Peekword.Platform.AdMode.None,
+                        "fill" => Peekword.Platform.Advertising.AdMode.Fill,
+                        "fail" => Peekword.Platform.Advertising.AdMode.Fail,
+                        "none" => Peekword.Platform.Advertising.AdMode.None,
                         _ => null,
                     };
                     if (ads is null) { error = $"--ads needs fill, fail or none, not '{mode}'"; return null; }

@@ -1,6 +1,8 @@
 using Peekword.Design;
 using Peekword.Persistence;
 using Peekword.Platform;
+using Peekword.Platform.Services;
+using Peekword.Platform.Storage;
 
 namespace Peekword;
 

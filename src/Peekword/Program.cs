@@ -1,6 +1,10 @@
 using Peekword.Design;
-using Peekword.Platform;
+using Peekword.Platform.Advertising;
+using Peekword.Platform.Hosting;
 using Peekword.Platform.Raylib;
+using Peekword.Platform.Scenes;
+using Peekword.Platform.Services;
+using Peekword.Platform.Storage;
 
 namespace Peekword;
 

@@ -1,6 +1,6 @@
 using System.Globalization;
-using Peekword.Platform;
 using Peekword.Platform.Raylib;
+using Peekword.Platform.Services;
 
 namespace Peekword;
 

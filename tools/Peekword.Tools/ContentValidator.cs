@@ -1,7 +1,9 @@
+using System.Globalization;
 using System.Text;
 using System.Text.RegularExpressions;
 using Peekword.Content;
-using Peekword.Platform;
+using Peekword.Platform.Hosting;
+using Peekword.Platform.Resources;
 using Peekword.State;
 
 namespace Peekword.Tools;
@@ -35,7 +37,7 @@ public static partial class ContentValidator
             string name = Path.GetFileName(dir);
             var m = LevelName().Match(name);
             if (!m.Success) { report.Add(dir, 1, "not a level folder (Level_<n>)"); continue; }
-            if (!int.TryParse(m.Groups[1].Value, out int n) || n.ToString() != m.Groups[1].Value)
+            if (!int.TryParse(m.Groups[1].Value, out int n) || n.ToString(CultureInfo.InvariantCulture) != m.Groups[1].Value)
             { report.Add(dir, 1, "write the level number in decimal without leading zeros"); continue; }
             if (n > LastLevel) { report.Add(dir, 1, $"levels above {LastLevel} are not handled by the authoring tool"); continue; }
             found[n] = dir;
@@ -77,14 +79,14 @@ public static partial class ContentValidator
             {
                 string fileName = Path.GetFileName(path);
                 var m = WordFileName().Match(fileName);
-                if (!m.Success || int.Parse(m.Groups[1].Value) > LastFile)
+                if (!m.Success || int.Parse(m.Groups[1].Value, CultureInfo.InvariantCulture) > LastFile)
                 {
                     report.Add(path, 1, $"only word files 0.txt to {LastFile}.txt belong here (the game loads every .txt of the folder)");
                     if (WordFileNameAnyCase().Match(fileName) is { Success: true } odd && int.TryParse(odd.Groups[1].Value, out int k))
                         unusable.TryAdd(k, $"the word file for this photo is named {fileName}: name it {k}.txt");
                     continue;
                 }
-                int number = int.Parse(m.Groups[1].Value);
+                int number = int.Parse(m.Groups[1].Value, CultureInfo.InvariantCulture);
                 if (CheckWordFile(number, path, fonts, report, ownLevel) is { } file) level.WordFiles.Add(file);
                 else unusable[number] = $"the word file {number}.txt for this photo cannot be read (see its own problem)";
             }
@@ -95,7 +97,7 @@ public static partial class ContentValidator
             {
                 var m = PhotoName().Match(Path.GetFileName(path));
                 if (!m.Success) { report.Add(path, 1, "only photos named <k>.jpg (or .png) belong here"); continue; }
-                int k = int.Parse(m.Groups[1].Value);
+                int k = int.Parse(m.Groups[1].Value, CultureInfo.InvariantCulture);
                 if (level.Photos.FirstOrDefault(p => p.Number == k) is { } twin)
                 { report.Add(path, 1, $"a second photo {k} beside {Path.GetFileName(twin.Path)}"); continue; }
                 CheckPicture(path, report, sizeLimits: !ownLevel);

@@ -1,3 +1,4 @@
+using System.Globalization;
 using System.Text;
 using System.Text.RegularExpressions;
 using Peekword.Content;
@@ -48,7 +49,7 @@ public static partial class ImportCommand
         int next = Directory.EnumerateDirectories(levels)
             .Select(d => LevelName().Match(Path.GetFileName(d)))
             .Where(m => m.Success && int.TryParse(m.Groups[1].Value, out _))
-            .Select(m => int.Parse(m.Groups[1].Value) + 1)
+            .Select(m => int.Parse(m.Groups[1].Value, CultureInfo.InvariantCulture) + 1)
             .DefaultIfEmpty(0).Max();
         string name = "Level_" + next;
 

@@ -1,5 +1,5 @@
 using Peekword.Content;
-using Peekword.Platform;
+using Peekword.Platform.Storage;
 
 namespace Peekword.Tools;
 

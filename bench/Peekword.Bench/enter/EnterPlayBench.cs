@@ -1,6 +1,5 @@
 using System.Diagnostics;
 using System.Globalization;
-using Peekword.Platform;
 
 namespace Peekword.Bench;
 

@@ -1,6 +1,9 @@
 using System.Numerics;
-using Peekword.Platform;
 using Peekword.Platform.Raylib;
+using Peekword.Platform.Raylib.Resources;
+using Peekword.Platform.Raylib.Text;
+using Peekword.Platform.Resources;
+using Peekword.Platform.Services;
 using Raylib_cs;
 using RL = Raylib_cs.Raylib;
 using RColor = Raylib_cs.Color;
@@ -32,7 +35,7 @@ public sealed class BareFrame : IDisposable
     readonly RoundedBoxes boxes;
     readonly RColor clear;
 
-    public BareFrame(IReadOnlyList<DrawItem> items, string fontPath, IReadOnlyList<int> codepoints, Peekword.Platform.Color clear)
+    public BareFrame(IReadOnlyList<DrawItem> items, string fontPath, IReadOnlyList<int> codepoints, Peekword.Platform.Services.Color clear)
     {
         this.clear = ToColor(clear with { A = 1 });
         boxes = RoundedBoxes.TryCreate(new MemoryLog()) ?? throw new InvalidOperationException("the rounded box shader does not compile here");
@@ -118,7 +121,7 @@ public sealed class BareFrame : IDisposable
         RL.EndDrawing();
     }
 
-    static RColor ToColor(Peekword.Platform.Color c) => new(c.R8, c.G8, c.B8, c.A8);
+    static RColor ToColor(Peekword.Platform.Services.Color c) => new(c.R8, c.G8, c.B8, c.A8);
 
     public void Dispose()
     {

@@ -1,6 +1,6 @@
 using System.Diagnostics;
 using System.Globalization;
-using Peekword.Platform;
+using Peekword.Platform.Services;
 
 namespace Peekword.Bench;
 

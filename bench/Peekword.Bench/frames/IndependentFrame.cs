@@ -1,5 +1,6 @@
 using System.Numerics;
-using Peekword.Platform;
+using Peekword.Platform.Animation;
+using Peekword.Platform.Services;
 using Raylib_cs;
 using RL = Raylib_cs.Raylib;
 using RColor = Raylib_cs.Color;
@@ -26,7 +27,7 @@ public sealed unsafe class IndependentFrame : IDisposable
     readonly Dictionary<int, Font> fonts = new();
     readonly RColor clear;
 
-    public IndependentFrame(IReadOnlyList<DrawItem> items, string photoFile, string fontPath, Peekword.Platform.Color clear)
+    public IndependentFrame(IReadOnlyList<DrawItem> items, string photoFile, string fontPath, Peekword.Platform.Services.Color clear)
     {
         this.clear = new RColor(clear.R8, clear.G8, clear.B8, (byte)255);
         var glyphs = items.Where(i => i.Kind == DrawKind.Text).SelectMany(i => i.Text!.EnumerateRunes()).Select(r => r.Value)

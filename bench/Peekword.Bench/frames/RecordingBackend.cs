@@ -1,5 +1,8 @@
 using System.Numerics;
-using Peekword.Platform;
+using Peekword.Platform.Backend;
+using Peekword.Platform.Resources;
+using Peekword.Platform.Services;
+using Peekword.Platform.Sounds;
 
 namespace Peekword.Bench;
 

@@ -9,10 +9,10 @@ public static class BenchArgs
     {
         var a = Parse(args);
         var o = new FrameBench.Options();
-        if (a.TryGetValue("runs", out var n)) o = o with { Runs = Int(n) };
-        if (a.TryGetValue("frames", out var f)) o = o with { Frames = Int(f) };
-        if (a.TryGetValue("blocks", out var b)) o = o with { Blocks = Int(b) };
-        if (a.TryGetValue("warmup", out var w)) o = o with { Warmup = Int(w) };
+        if (a.TryGetValue("runs", out var n)) o = o with { Runs = ParseInt(n) };
+        if (a.TryGetValue("frames", out var f)) o = o with { Frames = ParseInt(f) };
+        if (a.TryGetValue("blocks", out var b)) o = o with { Blocks = ParseInt(b) };
+        if (a.TryGetValue("warmup", out var w)) o = o with { Warmup = ParseInt(w) };
         if (a.TryGetValue("resources", out var r)) o = o with { Resources = r };
         if (a.TryGetValue("screenshot", out var shot)) o = o with { Screenshot = shot };
         return o;
@@ -33,7 +33,7 @@ public static class BenchArgs
     public static int Startup(string[] args)
     {
         var a = Parse(args);
-        return StartupBench.Run(Int(a.GetValueOrDefault("runs", "10")), a.GetValueOrDefault("resources"));
+        return StartupBench.Run(ParseInt(a.GetValueOrDefault("runs", "10")), a.GetValueOrDefault("resources"));
     }
 
     /// <summary>"game --data-dir DIR [--resources DIR]" or "bare".</summary>
@@ -51,23 +51,23 @@ public static class BenchArgs
     public static int EnterPlay(string[] args)
     {
         var a = Parse(args);
-        return EnterPlayBench.Run(Int(a.GetValueOrDefault("entries", "10")), a.GetValueOrDefault("resources"));
+        return EnterPlayBench.Run(ParseInt(a.GetValueOrDefault("entries", "10")), a.GetValueOrDefault("resources"));
     }
 
     public static int Alloc(string[] args)
     {
         var a = Parse(args);
-        return AllocationBench.Run(Double(a.GetValueOrDefault("seconds", "10")), Double(a.GetValueOrDefault("soak", "60")), a.GetValueOrDefault("resources"),
+        return AllocationBench.Run(ParseDouble(a.GetValueOrDefault("seconds", "10")), ParseDouble(a.GetValueOrDefault("soak", "60")), a.GetValueOrDefault("resources"),
             a.GetValueOrDefault("screenshots"));
     }
 
     public static int Action(string[] args)
     {
         var a = Parse(args);
-        return ActionBench.Run(Int(a.GetValueOrDefault("runs", "5")), Int(a.GetValueOrDefault("actions", "200")));
+        return ActionBench.Run(ParseInt(a.GetValueOrDefault("runs", "5")), ParseInt(a.GetValueOrDefault("actions", "200")));
     }
 
-    public static double Double(string s) => double.Parse(s, CultureInfo.InvariantCulture);
+    public static double ParseDouble(string s) => double.Parse(s, CultureInfo.InvariantCulture);
 
-    public static int Int(string s) => int.Parse(s, CultureInfo.InvariantCulture);
+    public static int ParseInt(string s) => int.Parse(s, CultureInfo.InvariantCulture);
 }

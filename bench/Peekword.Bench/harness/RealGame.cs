@@ -1,7 +1,12 @@
 using Peekword.Design;
 using Peekword.Persistence;
-using Peekword.Platform;
+using Peekword.Platform.Backend;
+using Peekword.Platform.Hosting;
 using Peekword.Platform.Raylib;
+using Peekword.Platform.Scenes;
+using Peekword.Platform.Services;
+using Peekword.Platform.Sounds;
+using Peekword.Platform.Storage;
 using Peekword.Play;
 using Peekword.State;
 
@@ -65,6 +70,7 @@ public sealed class RealGame : IDisposable
     }
 
     /// <summary>Chooses a language and a level as the language and level screens do.</summary>
+    [System.Diagnostics.CodeAnalysis.SuppressMessage("Performance", "CA1822", Justification = "Asked of a game: the language and level it plays are its process's.")]
     public void Choose(int language, int level)
     {
         var record = new SaveValue();

@@ -2,7 +2,8 @@ using System.Diagnostics;
 using System.Globalization;
 using System.Runtime.InteropServices;
 using Peekword.Persistence;
-using Peekword.Platform;
+using Peekword.Platform.Services;
+using Peekword.Platform.Storage;
 
 namespace Peekword.Bench;
 
@@ -83,8 +84,8 @@ public static partial class ActionBench
         if (OperatingSystem.IsWindows()) return;
         int fd = Open(Path.GetDirectoryName(file)!, 0);
         if (fd < 0) return;
-        Fsync(fd);
-        Close(fd);
+        _ = Fsync(fd);
+        _ = Close(fd);
     }
 
     static string Filesystem(string path)

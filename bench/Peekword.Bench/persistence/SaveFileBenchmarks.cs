@@ -3,7 +3,8 @@ using System.Runtime.Serialization;
 using System.Runtime.Serialization.Formatters.Binary;
 using BenchmarkDotNet.Attributes;
 using Peekword.Persistence;
-using Peekword.Platform;
+using Peekword.Platform.Services;
+using Peekword.Platform.Storage;
 
 namespace Peekword.Bench;
 
@@ -91,6 +92,7 @@ public class SaveFileBenchmarks
     }
 
     [Benchmark(Description = "read + decode (game)")]
+    [System.Diagnostics.CodeAnalysis.SuppressMessage("Performance", "CA1822", Justification = "BenchmarkDotNet measures instance methods beside their setup.")]
     public void ReadDecode() => new SaveValue().LoadSave();
 
     [Benchmark(Description = "read + deserialize (BinaryFormatter)")]

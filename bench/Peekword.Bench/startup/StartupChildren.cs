@@ -1,8 +1,11 @@
 using System.Diagnostics;
 using System.Globalization;
 using Peekword.Design;
-using Peekword.Platform;
+using Peekword.Platform.Hosting;
 using Peekword.Platform.Raylib;
+using Peekword.Platform.Scenes;
+using Peekword.Platform.Services;
+using Peekword.Platform.Storage;
 using Raylib_cs;
 using RL = Raylib_cs.Raylib;
 

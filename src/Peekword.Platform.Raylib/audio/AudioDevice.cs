@@ -1,6 +1,8 @@
 using Raylib_cs;
+using Peekword.Platform.Services;
+using Peekword.Platform.Sounds;
 
-namespace Peekword.Platform.Raylib;
+namespace Peekword.Platform.Raylib.Sounds;
 
 /// <summary>
 /// Raylib's audio device, opened on first use (a sound load or play). Without a sound device every call quietly does nothing;

@@ -1,6 +1,7 @@
 using Raylib_cs;
+using Peekword.Platform.Sounds;
 
-namespace Peekword.Platform.Raylib;
+namespace Peekword.Platform.Raylib.Sounds;
 
 /// <summary>A decoded sound held by the audio device; disposing unloads it.</summary>
 public sealed class RaylibSound : SoundClip

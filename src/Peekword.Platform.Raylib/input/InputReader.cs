@@ -1,7 +1,9 @@
 using System.Numerics;
 using Raylib_cs;
+using Peekword.Platform.Backend;
+using Peekword.Platform.Services;
 
-namespace Peekword.Platform.Raylib;
+namespace Peekword.Platform.Raylib.InputDevices;
 
 /// <summary>
 /// Turns what raylib polled at the end of the last frame into input events: pointer move, then the primary

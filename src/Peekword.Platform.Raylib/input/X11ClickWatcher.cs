@@ -1,6 +1,7 @@
-using static Peekword.Platform.Raylib.X11Native;
+using static Peekword.Platform.Raylib.InputDevices.X11Native;
+using Peekword.Platform.Services;
 
-namespace Peekword.Platform.Raylib;
+namespace Peekword.Platform.Raylib.InputDevices;
 
 /// <summary>
 /// Every left-button press and release on X11, in order, however close together.
@@ -36,14 +37,14 @@ internal sealed unsafe class X11ClickWatcher : IDisposable
             if (XQueryExtension(display, "XInputExtension", out int opcode, out _, out _) == 0)
             {
                 log.Debug("click watcher: no XInput extension");
-                XCloseDisplay(display);
+                _ = XCloseDisplay(display);
                 return null;
             }
             int major = 2, minor = 2;
             if (XIQueryVersion(display, ref major, ref minor) != 0 || major < 2)
             {
                 log.Debug("click watcher: XInput2 not available");
-                XCloseDisplay(display);
+                _ = XCloseDisplay(display);
                 return null;
             }
             byte* bits = stackalloc byte[4];
@@ -51,14 +52,14 @@ internal sealed unsafe class X11ClickWatcher : IDisposable
             bits[XI_RawButtonPress >> 3] |= (byte)(1 << (XI_RawButtonPress & 7));
             bits[XI_RawButtonRelease >> 3] |= (byte)(1 << (XI_RawButtonRelease & 7));
             var mask = new XIEventMask { DeviceId = XIAllMasterDevices, MaskLen = 4, Mask = bits };
-            XISelectEvents(display, XDefaultRootWindow(display), &mask, 1);
-            XFlush(display);
+            _ = XISelectEvents(display, XDefaultRootWindow(display), &mask, 1);
+            _ = XFlush(display);
             log.Debug($"click watcher: XInput {major}.{minor} raw button events");
             return new X11ClickWatcher(display, opcode);
         }
         catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException)
         {
-            if (display != IntPtr.Zero) XCloseDisplay(display);
+            if (display != IntPtr.Zero) _ = XCloseDisplay(display);
             log.Debug($"click watcher: {e.Message}");
             return null;
         }
@@ -70,7 +71,7 @@ internal sealed unsafe class X11ClickWatcher : IDisposable
         XEvent ev;
         while (XPending(display) > 0)
         {
-            XNextEvent(display, &ev);
+            _ = XNextEvent(display, &ev);
             var cookie = (XGenericEventCookie*)&ev;
             if (cookie->Type != GenericEvent || cookie->Extension != xiOpcode) continue;
             if (XGetEventData(display, cookie) == 0) continue;
@@ -86,5 +87,5 @@ internal sealed unsafe class X11ClickWatcher : IDisposable
 
     int Logical(int physical) => physical >= 1 && physical <= mapped ? mapping[physical - 1] : physical;
 
-    public void Dispose() => XCloseDisplay(display);
+    public void Dispose() => _ = XCloseDisplay(display);
 }

@@ -1,9 +1,9 @@
 using System.Runtime.InteropServices;
 
-namespace Peekword.Platform.Raylib;
+namespace Peekword.Platform.Raylib.InputDevices;
 
 /// <summary>The few Xlib and XInput2 calls the click watcher needs (64-bit layouts).</summary>
-internal static unsafe class X11Native
+internal static unsafe partial class X11Native
 {
     const string Xlib = "libX11.so.6";
     const string Xi = "libXi.so.6";
@@ -66,8 +66,8 @@ internal static unsafe class X11Native
     [DllImport(Xlib)] public static extern void XFreeEventData(IntPtr display, XGenericEventCookie* cookie);
     [DllImport(Xlib)] public static extern int XFlush(IntPtr display);
     [DllImport(Xlib)] public static extern int XGetPointerMapping(IntPtr display, byte* map, int count);
-    [DllImport(Xlib, CharSet = CharSet.Ansi)]
-    public static extern int XQueryExtension(IntPtr display, string name, out int opcode, out int firstEvent, out int firstError);
+    [LibraryImport(Xlib, StringMarshalling = StringMarshalling.Utf8)]
+    public static partial int XQueryExtension(IntPtr display, string name, out int opcode, out int firstEvent, out int firstError);
 
     [DllImport(Xi)] public static extern int XIQueryVersion(IntPtr display, ref int major, ref int minor);
     [DllImport(Xi)] public static extern int XISelectEvents(IntPtr display, nuint window, XIEventMask* masks, int count);

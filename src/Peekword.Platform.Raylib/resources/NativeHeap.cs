@@ -1,6 +1,6 @@
 using System.Runtime.InteropServices;
 
-namespace Peekword.Platform.Raylib;
+namespace Peekword.Platform.Raylib.Resources;
 
 /// <summary>
 /// Gives the C heap's free pages back to the system after pictures and atlases are let go. The software
@@ -19,7 +19,7 @@ internal static partial class NativeHeap
         if (!pending || unavailable) return;
         pending = false;
         if (!OperatingSystem.IsLinux()) { unavailable = true; return; }
-        try { MallocTrim(0); }
+        try { _ = MallocTrim(0); }
         catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException) { unavailable = true; } // not glibc
     }
 

@@ -1,6 +1,8 @@
 using Raylib_cs;
+using Peekword.Platform.Resources;
+using Peekword.Platform.Services;
 
-namespace Peekword.Platform.Raylib;
+namespace Peekword.Platform.Raylib.Resources;
 
 /// <summary>
 /// A picture for the GPU; disposing unloads it. A picture whose size its header gives is decoded

@@ -1,7 +1,8 @@
 using System.Runtime.InteropServices;
 using Raylib_cs;
+using Peekword.Platform.Resources;
 
-namespace Peekword.Platform.Raylib;
+namespace Peekword.Platform.Raylib.Text;
 
 /// <summary>
 /// The glyphs of one font rasterised at one pixel size, packed into one texture as they are first drawn.

@@ -1,8 +1,10 @@
 using System.Numerics;
 using System.Text;
 using Raylib_cs;
+using Peekword.Platform.Raylib.Resources;
+using Peekword.Platform.Services;
 
-namespace Peekword.Platform.Raylib;
+namespace Peekword.Platform.Raylib.Text;
 
 /// <summary>
 /// The game's one font, drawn from atlases rasterised near the requested pixel size, so text stays sharp

@@ -1,6 +1,6 @@
 using System.Buffers.Binary;
 
-namespace Peekword.Platform.Raylib;
+namespace Peekword.Platform.Raylib.Text;
 
 /// <summary>
 /// Reads what the text code needs straight from a TrueType file: which codepoints have a glyph,

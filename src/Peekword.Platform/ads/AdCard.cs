@@ -1,4 +1,8 @@
-namespace Peekword.Platform;
+using Peekword.Platform.Animation;
+using Peekword.Platform.Scenes;
+using Peekword.Platform.Services;
+
+namespace Peekword.Platform.Advertising;
 
 /// <summary>
 /// A full-screen advertisement in the overlay: a dimmed backdrop that takes every tap, and a

@@ -1,4 +1,4 @@
-namespace Peekword.Platform;
+namespace Peekword.Platform.Advertising;
 
 /// <summary>Argument of a failed load: why no advertisement came.</summary>
 public sealed class AdFailedEventArgs(string message) : EventArgs
@@ -7,7 +7,7 @@ public sealed class AdFailedEventArgs(string message) : EventArgs
 }
 
 /// <summary>Argument of a rewarded video's reward: the type and amount configured for its ad unit.</summary>
-public sealed class AdReward(string type, double amount) : EventArgs
+public sealed class AdRewardEventArgs(string type, double amount) : EventArgs
 {
     public string Type { get; } = type;
     public double Amount { get; } = amount;

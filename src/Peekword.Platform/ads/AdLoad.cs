@@ -1,4 +1,4 @@
-namespace Peekword.Platform;
+namespace Peekword.Platform.Advertising;
 
 public enum AdLoadState
 {

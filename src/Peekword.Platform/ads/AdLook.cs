@@ -1,6 +1,9 @@
 using System.Numerics;
+using Peekword.Platform.Scenes;
+using Peekword.Platform.Services;
+using Peekword.Platform.UI;
 
-namespace Peekword.Platform;
+namespace Peekword.Platform.Advertising;
 
 /// <summary>Colours and small builders of the advertisement strip and cards (the frame around the game's artwork).</summary>
 internal static class AdLook

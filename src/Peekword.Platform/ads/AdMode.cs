@@ -1,4 +1,4 @@
-namespace Peekword.Platform;
+namespace Peekword.Platform.Advertising;
 
 /// <summary>How the simulated ad network answers, chosen when the game starts.</summary>
 public enum AdMode

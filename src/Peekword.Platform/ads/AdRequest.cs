@@ -1,4 +1,4 @@
-namespace Peekword.Platform;
+namespace Peekword.Platform.Advertising;
 
 /// <summary>
 /// What a load asks the network for. This one is always empty: no keywords, test devices,

@@ -1,4 +1,6 @@
-namespace Peekword.Platform;
+using Peekword.Platform.Hosting;
+
+namespace Peekword.Platform.Advertising;
 
 /// <summary>
 /// The headless host's hand on the ad network: settle pending loads, finish or close the shown

@@ -1,4 +1,7 @@
-namespace Peekword.Platform;
+using Peekword.Platform.Scenes;
+using Peekword.Platform.Services;
+
+namespace Peekword.Platform.Advertising;
 
 /// <summary>
 /// The advertising SDK, reached as <c>Platform.Ads</c>. No real network is reachable from the
@@ -31,27 +34,27 @@ public sealed class Ads
     public AdMode Mode { get; }
 
     /// <summary>Seconds from a load to its outcome (timed modes).</summary>
-    public float LoadDelay = 1f;
+    public float LoadDelay { get; set; } = 1f;
     /// <summary>Length of a rewarded video in seconds.</summary>
-    public float VideoLength = 5f;
+    public float VideoLength { get; set; } = 5f;
     /// <summary>Seconds before an interstitial's close button appears.</summary>
-    public float CloseDelay = 3f;
+    public float CloseDelay { get; set; } = 3f;
     /// <summary>The failure message of every load in <see cref="AdMode.Fail"/>.</summary>
-    public string FailMessage = "Network error";
+    public string FailMessage { get; set; } = "Network error";
     /// <summary>The reward configured for the rewarded-video ad unit.</summary>
-    public AdReward Reward = new("coins", 20);
+    public AdRewardEventArgs Reward { get; set; } = new("coins", 20);
     /// <summary>
     /// Where an advertisement's link leads (an https address of the game's own page), or null to
     /// only raise the leaving-the-application event.
     /// </summary>
-    public string? HouseAddress;
+    public string? HouseAddress { get; set; }
     /// <summary>The advertisements shown: the game gives its own before its first screen.</summary>
-    public IHouseAds HouseAds = new PlainHouseAds();
+    public IHouseAds HouseAds { get; set; } = new PlainHouseAds();
     /// <summary>
     /// In the landscape canvas, the span of the canvas width (0 to 1) the banner is centred in and
     /// may fill; portrait banners span the canvas.
     /// </summary>
-    public (float Left, float Right) LandscapeBannerSpan = (0, 1);
+    public (float Left, float Right) LandscapeBannerSpan { get; set; } = (0, 1);
 
     /// <summary>The one rewarded-video object of the game; subscriptions stay until removed.</summary>
     public RewardedVideoAd RewardedVideo { get; }

@@ -1,4 +1,8 @@
-namespace Peekword.Platform;
+using Peekword.Platform.Scenes;
+using Peekword.Platform.Services;
+using Peekword.Platform.UI;
+
+namespace Peekword.Platform.Advertising;
 
 /// <summary>Builds the banner's strip: the advertised icon, a title and a line, and a play button; a tap anywhere follows the link.</summary>
 internal static class BannerStrip

@@ -1,4 +1,6 @@
-namespace Peekword.Platform;
+using Peekword.Platform.Scenes;
+
+namespace Peekword.Platform.Advertising;
 
 /// <summary>
 /// A banner, made per call by <see cref="Ads.CreateBanner"/>. A load returns at once and the

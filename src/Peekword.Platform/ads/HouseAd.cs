@@ -1,4 +1,6 @@
-namespace Peekword.Platform;
+using Peekword.Platform.Scenes;
+
+namespace Peekword.Platform.Advertising;
 
 /// <summary>The texts of one house advertisement, in the language the player reads.</summary>
 public sealed record HouseAd(string Title, string Tagline, string Body, string Action);

@@ -1,4 +1,4 @@
-namespace Peekword.Platform;
+namespace Peekword.Platform.Advertising;
 
 /// <summary>
 /// A full-screen advertisement, made per call by <see cref="Ads.CreateInterstitial"/>. It loads in

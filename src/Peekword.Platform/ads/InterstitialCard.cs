@@ -1,4 +1,8 @@
-namespace Peekword.Platform;
+using Peekword.Platform.Scenes;
+using Peekword.Platform.Services;
+using Peekword.Platform.UI;
+
+namespace Peekword.Platform.Advertising;
 
 /// <summary>The interstitial: a house advertisement card whose close button appears after a few seconds.</summary>
 internal sealed class InterstitialCard : AdCard

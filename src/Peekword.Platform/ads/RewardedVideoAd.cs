@@ -1,4 +1,4 @@
-namespace Peekword.Platform;
+namespace Peekword.Platform.Advertising;
 
 /// <summary>
 /// The game's one rewarded-video object (<c>Platform.Ads.RewardedVideo</c>). A load returns at
@@ -20,7 +20,7 @@ public sealed class RewardedVideoAd
     public event EventHandler<AdFailedEventArgs>? FailedToLoad;
     public event EventHandler? Opening;
     public event EventHandler? Started;
-    public event EventHandler<AdReward>? Rewarded;
+    public event EventHandler<AdRewardEventArgs>? Rewarded;
     public event EventHandler? Closed;
     public event EventHandler? LeavingApplication;
 

@@ -1,4 +1,8 @@
-namespace Peekword.Platform;
+using Peekword.Platform.Scenes;
+using Peekword.Platform.Services;
+using Peekword.Platform.UI;
+
+namespace Peekword.Platform.Advertising;
 
 /// <summary>
 /// The rewarded video: a card that plays for <see cref="Ads.VideoLength"/> seconds (tiles open one

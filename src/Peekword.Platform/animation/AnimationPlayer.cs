@@ -1,4 +1,7 @@
-namespace Peekword.Platform;
+using Peekword.Platform.Scenes;
+using Peekword.Platform.Services;
+
+namespace Peekword.Platform.Animation;
 
 /// <summary>
 /// Holds named clips and plays one at a time (playing a clip stops the one before). Clips advance

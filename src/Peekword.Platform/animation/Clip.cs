@@ -1,6 +1,8 @@
 using System.Numerics;
+using Peekword.Platform.Scenes;
+using Peekword.Platform.Services;
 
-namespace Peekword.Platform;
+namespace Peekword.Platform.Animation;
 
 /// <summary>A key of a clip track: the value reached at a time, eased in from the previous key.</summary>
 public readonly record struct Keyframe<T>(float Time, T Value, Ease Ease = Ease.OutCubic);
@@ -17,7 +19,7 @@ public sealed class Clip
 
     public Clip(string name, float length, bool loop = false)
     {
-        if (length < 0) throw new ArgumentOutOfRangeException(nameof(length));
+        ArgumentOutOfRangeException.ThrowIfNegative(length);
         Name = name;
         Length = length;
         Loop = loop;

@@ -1,4 +1,4 @@
-namespace Peekword.Platform;
+namespace Peekword.Platform.Animation;
 
 public enum Ease { Linear, InQuad, OutQuad, InOutQuad, OutCubic, OutBack, Step }
 

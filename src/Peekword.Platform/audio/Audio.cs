@@ -1,4 +1,6 @@
-namespace Peekword.Platform;
+using Peekword.Platform.Backend;
+
+namespace Peekword.Platform.Sounds;
 
 /// <summary>Sound playback through the backend; silent when the backend has no device.</summary>
 public sealed class Audio

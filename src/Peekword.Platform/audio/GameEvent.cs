@@ -1,4 +1,6 @@
-namespace Peekword.Platform;
+using Peekword.Platform.Services;
+
+namespace Peekword.Platform.Sounds;
 
 /// <summary>A parameterless event whose listeners are configured with the screen.</summary>
 public sealed class GameEvent

@@ -1,4 +1,4 @@
-namespace Peekword.Platform;
+namespace Peekword.Platform.Sounds;
 
 /// <summary>A decoded sound owned by a backend.</summary>
 public abstract class SoundClip : IDisposable
@@ -12,6 +12,7 @@ public abstract class SoundClip : IDisposable
         if (Disposed) return;
         Disposed = true;
         Release();
+        GC.SuppressFinalize(this);
     }
 
     protected abstract void Release();

@@ -1,6 +1,9 @@
 using System.Numerics;
+using Peekword.Platform.Resources;
+using Peekword.Platform.Services;
+using Peekword.Platform.Sounds;
 
-namespace Peekword.Platform;
+namespace Peekword.Platform.Backend;
 
 /// <summary>
 /// What the host needs from a window system: input, drawing, textures and sound.
@@ -62,7 +65,7 @@ public interface IRenderer
     void PopClip();
 }
 
-public enum InputKind { PointerDown, PointerUp, PointerMove, Wheel, KeyDown, Char }
+public enum InputKind { PointerDown, PointerUp, PointerMove, Wheel, KeyDown, Character }
 
 public enum Key { None, Escape, Backspace, Enter, F11, Left, Right, Up, Down, Space }
 
@@ -74,5 +77,5 @@ public readonly record struct InputEvent(InputKind Kind, Vector2 Position = defa
     public static InputEvent Move(Vector2 p) => new(InputKind.PointerMove, p);
     public static InputEvent Scroll(Vector2 p, float wheel) => new(InputKind.Wheel, p, wheel);
     public static InputEvent Press(Key key) => new(InputKind.KeyDown, Key: key);
-    public static InputEvent Typed(int codepoint) => new(InputKind.Char, Codepoint: codepoint);
+    public static InputEvent Typed(int codepoint) => new(InputKind.Character, Codepoint: codepoint);
 }

@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Peekword.Platform;
+namespace Peekword.Platform.Hosting;
 
 /// <summary>The two arrangements a screen can be designed in.</summary>
 public enum CanvasShape { Portrait, Landscape }

@@ -1,6 +1,10 @@
 using System.Numerics;
+using Peekword.Platform.Animation;
+using Peekword.Platform.Backend;
+using Peekword.Platform.Resources;
+using Peekword.Platform.Services;
 
-namespace Peekword.Platform;
+namespace Peekword.Platform.Hosting;
 
 /// <summary>
 /// One frame's draw calls, kept before they reach the renderer so that what cannot be seen is left out:

@@ -1,7 +1,14 @@
 using System.Diagnostics;
 using System.Numerics;
+using Peekword.Platform.Advertising;
+using Peekword.Platform.Backend;
+using Peekword.Platform.Resources;
+using Peekword.Platform.Scenes;
+using Peekword.Platform.Services;
+using Peekword.Platform.Sounds;
+using Peekword.Platform.UI;
 
-namespace Peekword.Platform;
+namespace Peekword.Platform.Hosting;
 
 /// <summary>
 /// Runs the game on one thread, a frame at a time, in the order written on <see cref="Component"/>:
@@ -210,13 +217,13 @@ public sealed class GameHost
                     if (e.Key == Key.F11) backend.ToggleFullscreen();
                     else if (!keysTaken) Platform.Input.AddKey(e.Key);
                     break;
-                case InputKind.Char:
+                case InputKind.Character:
                     if (!keysTaken) Platform.Input.AddTyped(e.Codepoint);
                     break;
             }
             if (e.Kind is InputKind.PointerDown or InputKind.PointerMove or InputKind.PointerUp)
             {
-                Platform.Input.Pointer = (e.Position - Canvas.Origin) * unitsPerPixel;
+                Platform.Input.PointerPosition = (e.Position - Canvas.Origin) * unitsPerPixel;
                 pointer.Track(e.Position);
             }
         }

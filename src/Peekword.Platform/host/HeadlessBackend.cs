@@ -1,7 +1,11 @@
 using System.Buffers.Binary;
 using System.Numerics;
+using Peekword.Platform.Backend;
+using Peekword.Platform.Resources;
+using Peekword.Platform.Services;
+using Peekword.Platform.Sounds;
 
-namespace Peekword.Platform;
+namespace Peekword.Platform.Hosting;
 
 /// <summary>
 /// A backend without a window: input comes from a queue the test fills, drawing is counted,
@@ -50,11 +54,11 @@ public sealed class HeadlessBackend : IBackend
     public bool SaveScreenshot(string path) => false;
     public void ToggleFullscreen() => Fullscreen = !Fullscreen;
     /// <summary>The pointer shape the host asked for last, and how many times it asked.</summary>
-    public PointerShape Pointer { get; private set; }
+    public PointerShape PointerShape { get; private set; }
     public int PointerCalls { get; private set; }
     public void SetPointer(PointerShape shape)
     {
-        Pointer = shape;
+        PointerShape = shape;
         PointerCalls++;
     }
     public void Dispose() { }

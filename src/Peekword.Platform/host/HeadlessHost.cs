@@ -1,6 +1,13 @@
 using System.Numerics;
+using Peekword.Platform.Advertising;
+using Peekword.Platform.Animation;
+using Peekword.Platform.Backend;
+using Peekword.Platform.Scenes;
+using Peekword.Platform.Services;
+using Peekword.Platform.Storage;
+using Peekword.Platform.UI;
 
-namespace Peekword.Platform;
+namespace Peekword.Platform.Hosting;
 
 /// <summary>
 /// Runs the game without a window for tests: a manual clock, frames stepped by the caller,

@@ -1,4 +1,9 @@
-namespace Peekword.Platform;
+using Peekword.Platform.Advertising;
+using Peekword.Platform.Scenes;
+using Peekword.Platform.Services;
+using Peekword.Platform.Storage;
+
+namespace Peekword.Platform.Hosting;
 
 public sealed class HostOptions
 {

@@ -1,4 +1,6 @@
-namespace Peekword.Platform;
+using Peekword.Platform.Scenes;
+
+namespace Peekword.Platform.Hosting;
 
 /// <summary>
 /// What is on top: the top-most active panel marked <see cref="ScreenObject.Modal"/>, in draw order

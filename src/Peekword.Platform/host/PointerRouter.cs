@@ -1,6 +1,7 @@
 using System.Numerics;
+using Peekword.Platform.Scenes;
 
-namespace Peekword.Platform;
+namespace Peekword.Platform.Hosting;
 
 /// <summary>
 /// Turns pointer events into taps, drags and wheel scrolls. A tap is a press and a release on the

@@ -1,4 +1,4 @@
-namespace Peekword.Platform;
+namespace Peekword.Platform.Resources;
 
 /// <summary>Orders names so that digit runs compare as numbers: "2" before "10", "a9" before "a10".</summary>
 public sealed class NaturalOrder : IComparer<string>

@@ -1,4 +1,6 @@
-namespace Peekword.Platform;
+using Peekword.Platform.Hosting;
+
+namespace Peekword.Platform.Resources;
 
 /// <summary>
 /// The largest picture the game will decode. A decoder needs the whole bitmap in memory, so a

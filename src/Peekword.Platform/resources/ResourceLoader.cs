@@ -1,6 +1,9 @@
 using System.Text;
+using Peekword.Platform.Backend;
+using Peekword.Platform.Services;
+using Peekword.Platform.Sounds;
 
-namespace Peekword.Platform;
+namespace Peekword.Platform.Resources;
 
 /// <summary>
 /// One text resource: its file name without extension and its UTF-8 text. A file that is not valid

@@ -1,4 +1,4 @@
-namespace Peekword.Platform;
+namespace Peekword.Platform.Resources;
 
 /// <summary>A decoded picture owned by a backend.</summary>
 public abstract class Texture : IDisposable
@@ -20,6 +20,7 @@ public abstract class Texture : IDisposable
         if (Disposed) return;
         Disposed = true;
         Release();
+        GC.SuppressFinalize(this);
     }
 
     protected abstract void Release();

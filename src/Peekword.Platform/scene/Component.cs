@@ -1,6 +1,7 @@
 using System.Numerics;
+using Peekword.Platform.Services;
 
-namespace Peekword.Platform;
+namespace Peekword.Platform.Scenes;
 
 /// <summary>
 /// Behaviour attached to a screen object. Its life, guaranteed by the scene:

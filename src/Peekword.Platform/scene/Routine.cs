@@ -1,4 +1,6 @@
-namespace Peekword.Platform;
+using Peekword.Platform.Services;
+
+namespace Peekword.Platform.Scenes;
 
 /// <summary>A running step-by-step routine, owned by a component.</summary>
 public sealed class Routine

@@ -1,4 +1,8 @@
-namespace Peekword.Platform;
+using Peekword.Platform.Animation;
+using Peekword.Platform.Hosting;
+using Peekword.Platform.Services;
+
+namespace Peekword.Platform.Scenes;
 
 /// <summary>
 /// The object tree of the running game: the current screen, the objects kept across screens,

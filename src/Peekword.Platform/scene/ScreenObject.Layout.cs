@@ -1,6 +1,7 @@
 using System.Numerics;
+using Peekword.Platform.Services;
 
-namespace Peekword.Platform;
+namespace Peekword.Platform.Scenes;
 
 public sealed partial class ScreenObject
 {

@@ -1,4 +1,6 @@
-namespace Peekword.Platform;
+using Peekword.Platform.Hosting;
+
+namespace Peekword.Platform.Scenes;
 
 public sealed partial class ScreenObject
 {

@@ -1,6 +1,8 @@
 using System.Numerics;
+using Peekword.Platform.Animation;
+using Peekword.Platform.Services;
 
-namespace Peekword.Platform;
+namespace Peekword.Platform.Scenes;
 
 /// <summary>
 /// One object of a screen: a node of the tree with a rectangle layout in reference units,
@@ -41,11 +43,11 @@ public sealed partial class ScreenObject
     /// <summary>Local scale around the pivot; changes drawing and hit testing, not the place of siblings.</summary>
     public Vector2 Scale { get => scale; set => SetLayout(ref scale, value); }
     /// <summary>Opacity of this object and its descendants.</summary>
-    public float Alpha = 1f;
+    public float Alpha { get; set; } = 1f;
     /// <summary>Colour multiplied into this object's own graphics (not its children's); written by colour clips.</summary>
-    public Color Tint = Color.White;
+    public Color Tint { get; set; } = Color.White;
     /// <summary>Taps that land on this object stop here even without a button (dialogs, overlays).</summary>
-    public bool BlocksTaps;
+    public bool BlocksTaps { get; set; }
     /// <summary>
     /// While active, this panel is a layer of the <see cref="ModalLayer"/>: when it is the top-most one,
     /// taps that miss it go nowhere and screens ask the layer before they act on keys.
@@ -56,9 +58,9 @@ public sealed partial class ScreenObject
         set { if (modal != value) { modal = value; Scene.NoteStructure(); } }
     }
     /// <summary>As the top-most modal panel, it takes every key and typed character: the game sees none.</summary>
-    public bool TakesKeys;
+    public bool TakesKeys { get; set; }
     /// <summary>Children are drawn and hit only inside this object's rectangle.</summary>
-    public bool ClipsChildren;
+    public bool ClipsChildren { get; set; }
     bool modal;
 
     public bool IsDestroyed { get; private set; }

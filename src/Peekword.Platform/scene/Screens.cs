@@ -1,4 +1,4 @@
-namespace Peekword.Platform;
+namespace Peekword.Platform.Scenes;
 
 /// <summary>Builds one screen's objects under the given root.</summary>
 public delegate void ScreenBuilder(ScreenObject root);

@@ -1,4 +1,4 @@
-namespace Peekword.Platform;
+namespace Peekword.Platform.Scenes;
 
 /// <summary>
 /// A template of the screen design: a factory that builds one object (with its children,

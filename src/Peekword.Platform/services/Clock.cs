@@ -1,4 +1,4 @@
-namespace Peekword.Platform;
+namespace Peekword.Platform.Services;
 
 /// <summary>The one clock of the game, advanced by the host once per frame.</summary>
 public sealed class Clock

@@ -1,4 +1,4 @@
-namespace Peekword.Platform;
+namespace Peekword.Platform.Services;
 
 /// <summary>
 /// Writes "time LEVEL line" to a log file and to standard error. The file is kept small: past
@@ -35,8 +35,8 @@ public sealed class FileLog : ILog, IDisposable
         }
     }
 
-    public void Debug(string line) => Write("DEBUG", line);
-    public void Error(string line) => Write("ERROR", line);
+    public void WriteDebug(string line) => Write("DEBUG", line);
+    public void WriteError(string line) => Write("ERROR", line);
 
     void Write(string level, string line)
     {

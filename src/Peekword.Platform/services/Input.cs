@@ -1,6 +1,7 @@
 using System.Numerics;
+using Peekword.Platform.Backend;
 
-namespace Peekword.Platform;
+namespace Peekword.Platform.Services;
 
 /// <summary>
 /// Keys and typed characters of the current frame, as the game sees them: none while the top modal
@@ -20,7 +21,7 @@ public sealed class Input
     public IReadOnlyList<int> Typed => typed;
 
     /// <summary>Pointer position in reference units.</summary>
-    public Vector2 Pointer { get; internal set; }
+    public Vector2 PointerPosition { get; internal set; }
 
     internal void BeginFrame()
     {

@@ -1,4 +1,4 @@
-namespace Peekword.Platform;
+namespace Peekword.Platform.Services;
 
 /// <summary>
 /// Parameterless handlers called in the order they were added. A call walks a copy, so a handler may

@@ -1,4 +1,4 @@
-namespace Peekword.Platform;
+namespace Peekword.Platform.Services;
 
 /// <summary>Keeps log lines in memory, optionally passing them on; the headless host reads them.</summary>
 public sealed class MemoryLog : ILog
@@ -9,6 +9,6 @@ public sealed class MemoryLog : ILog
     public List<string> DebugLines { get; } = new();
     public List<string> ErrorLines { get; } = new();
 
-    public void Debug(string line) { DebugLines.Add(line); next?.Debug(line); }
-    public void Error(string line) { ErrorLines.Add(line); next?.Error(line); }
+    public void WriteDebug(string line) { DebugLines.Add(line); next?.WriteDebug(line); }
+    public void WriteError(string line) { ErrorLines.Add(line); next?.WriteError(line); }
 }

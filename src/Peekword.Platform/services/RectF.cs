@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Peekword.Platform;
+namespace Peekword.Platform.Services;
 
 /// <summary>An axis-aligned rectangle, y growing downwards.</summary>
 public readonly record struct RectF(float X, float Y, float W, float H)

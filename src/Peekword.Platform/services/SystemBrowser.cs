@@ -1,6 +1,6 @@
 using System.Diagnostics;
 
-namespace Peekword.Platform;
+namespace Peekword.Platform.Services;
 
 /// <summary>Starts the system's opener without a shell, the address passed as a single argument.</summary>
 public sealed class SystemBrowser : IBrowser

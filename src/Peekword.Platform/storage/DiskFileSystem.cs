@@ -1,9 +1,9 @@
 using System.Runtime.InteropServices;
 using System.Text;
 
-namespace Peekword.Platform;
+namespace Peekword.Platform.Storage;
 
-public sealed class DiskFileSystem : IFileSystem
+public sealed partial class DiskFileSystem : IFileSystem
 {
     static readonly UTF8Encoding Utf8NoBom = new(false);
 
@@ -83,14 +83,14 @@ public sealed class DiskFileSystem : IFileSystem
         stream.Flush(flushToDisk: true);
     }
 
-    public void Move(string from, string to)
+    public void Move(string source, string destination)
     {
         // On Windows a virus scanner or indexer may hold the destination open for a moment.
         for (int attempt = 1; ; attempt++)
         {
             try
             {
-                File.Move(from, to, overwrite: true);
+                File.Move(source, destination, overwrite: true);
                 return;
             }
             catch (Exception e) when (OperatingSystem.IsWindows() && attempt < 10 && e is IOException or UnauthorizedAccessException)
@@ -99,14 +99,14 @@ public sealed class DiskFileSystem : IFileSystem
             }
         }
     }
-    public void Copy(string from, string to) => File.Copy(from, to, overwrite: true);
+    public void Copy(string source, string destination) => File.Copy(source, destination, overwrite: true);
 
-    public void Rename(string from, string to)
+    public void Rename(string source, string destination)
     {
-        if (File.Exists(to) || Directory.Exists(to)) throw new IOException($"{to} already exists");
-        var folder = new DirectoryInfo(from);
-        if (folder.Exists && folder.LinkTarget is null) Directory.Move(from, to);
-        else File.Move(from, to, overwrite: false);
+        if (File.Exists(destination) || Directory.Exists(destination)) throw new IOException($"{destination} already exists");
+        var folder = new DirectoryInfo(source);
+        if (folder.Exists && folder.LinkTarget is null) Directory.Move(source, destination);
+        else File.Move(source, destination, overwrite: false);
     }
     public void Delete(string path) => File.Delete(path);
 
@@ -115,7 +115,8 @@ public sealed class DiskFileSystem : IFileSystem
         if (OperatingSystem.IsWindows()) return;
         int fd = open(path, 0 /* O_RDONLY */);
         if (fd < 0) return;
-        try { fsync(fd); } finally { close(fd); }
+        // Best effort: a folder that cannot be flushed leaves the rename as durable as the system makes it.
+        try { _ = fsync(fd); } finally { _ = close(fd); }
     }
 
     static void EnsureParent(string path)
@@ -133,9 +134,9 @@ public sealed class DiskFileSystem : IFileSystem
         public int Mode;
     }
 
-    [DllImport("libSystem.Native", CharSet = CharSet.Ansi)] static extern int SystemNative_Stat(string path, out FileStatus status);
-    [DllImport("libSystem.Native", CharSet = CharSet.Ansi)] static extern int SystemNative_LStat(string path, out FileStatus status);
-    [DllImport("libc", SetLastError = true)] static extern int open([MarshalAs(UnmanagedType.LPStr)] string path, int flags);
-    [DllImport("libc", SetLastError = true)] static extern int fsync(int fd);
-    [DllImport("libc")] static extern int close(int fd);
+    [LibraryImport("libSystem.Native", StringMarshalling = StringMarshalling.Utf8)] private static partial int SystemNative_Stat(string path, out FileStatus status);
+    [LibraryImport("libSystem.Native", StringMarshalling = StringMarshalling.Utf8)] private static partial int SystemNative_LStat(string path, out FileStatus status);
+    [LibraryImport("libc", SetLastError = true, StringMarshalling = StringMarshalling.Utf8)] private static partial int open(string path, int flags);
+    [LibraryImport("libc", SetLastError = true)] private static partial int fsync(int fd);
+    [LibraryImport("libc")] private static partial int close(int fd);
 }

@@ -1,4 +1,4 @@
-namespace Peekword.Platform;
+namespace Peekword.Platform.Storage;
 
 /// <summary>What a path names in the file system, following symbolic links.</summary>
 public enum EntryKind

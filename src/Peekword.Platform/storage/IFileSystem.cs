@@ -1,4 +1,4 @@
-namespace Peekword.Platform;
+namespace Peekword.Platform.Storage;
 
 /// <summary>
 /// The files the game may touch: its private data folder, and for the authoring tool any path.
@@ -28,10 +28,10 @@ public interface IFileSystem
     /// <summary>Writes the bytes to a new or truncated file and flushes them to the disk before returning.</summary>
     void WriteAllBytesDurably(string path, ReadOnlySpan<byte> bytes);
     /// <summary>Moves a file, replacing the destination when it exists (a rename within one folder).</summary>
-    void Move(string from, string to);
-    void Copy(string from, string to);
+    void Move(string source, string destination);
+    void Copy(string source, string destination);
     /// <summary>Renames an entry of any kind within its folder (a link itself, not what it leads to); fails when the destination exists.</summary>
-    void Rename(string from, string to);
+    void Rename(string source, string destination);
     void Delete(string path);
     /// <summary>Flushes a folder's entries to disk where the system supports it (after a rename).</summary>
     void FlushDirectory(string path);

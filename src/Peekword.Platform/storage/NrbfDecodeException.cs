@@ -1,4 +1,4 @@
-namespace Peekword.Platform;
+namespace Peekword.Platform.Storage;
 
 /// <summary>The one error the MS-NRBF reader raises: the bytes are not the expected record.</summary>
 public sealed class NrbfDecodeException : Exception

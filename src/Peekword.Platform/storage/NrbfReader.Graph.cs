@@ -2,7 +2,7 @@ using System.Buffers.Binary;
 using System.Runtime.CompilerServices;
 using System.Runtime.InteropServices;
 
-namespace Peekword.Platform;
+namespace Peekword.Platform.Storage;
 
 public static partial class NrbfReader
 {
@@ -41,7 +41,7 @@ public static partial class NrbfReader
                 var (name, kind) = members[m];
                 values[m] = kind switch
                 {
-                    NrbfMemberKind.Int32 => slots[m],
+                    NrbfMemberKind.Int32Value => slots[m],
                     NrbfMemberKind.Boolean => slots[m] != 0,
                     NrbfMemberKind.Int32Array => IntArray(slots[m], name),
                     NrbfMemberKind.StringListArray => TextLists(slots[m], name),

@@ -1,8 +1,9 @@
 using System.Buffers.Binary;
 using System.Runtime.CompilerServices;
 using System.Text;
+using Peekword.Platform.Animation;
 
-namespace Peekword.Platform;
+namespace Peekword.Platform.Storage;
 
 public static partial class NrbfReader
 {
@@ -175,7 +176,7 @@ public static partial class NrbfReader
                 var kind = members[m].Kind;
                 byte expected = kind switch
                 {
-                    NrbfMemberKind.Int32 or NrbfMemberKind.Boolean => NrbfBinaryType.Primitive,
+                    NrbfMemberKind.Int32Value or NrbfMemberKind.Boolean => NrbfBinaryType.Primitive,
                     NrbfMemberKind.Int32Array => NrbfBinaryType.PrimitiveArray,
                     _ => NrbfBinaryType.SystemClass,
                 };
@@ -186,7 +187,7 @@ public static partial class NrbfReader
                 var kind = members[m].Kind;
                 bool ok = kind switch
                 {
-                    NrbfMemberKind.Int32 or NrbfMemberKind.Int32Array => Byte() == NrbfPrimitiveType.Int32,
+                    NrbfMemberKind.Int32Value or NrbfMemberKind.Int32Array => Byte() == NrbfPrimitiveType.Int32,
                     NrbfMemberKind.Boolean => Byte() == NrbfPrimitiveType.Boolean,
                     NrbfMemberKind.StringListArray => RawString().SequenceEqual(KnownNames.StringListArray),
                     _ => RawString().SequenceEqual(KnownNames.Int32ListArray),
@@ -221,7 +222,7 @@ public static partial class NrbfReader
                     int value;
                     switch (members[m].Kind)
                     {
-                        case NrbfMemberKind.Int32: value = Int(); break;
+                        case NrbfMemberKind.Int32Value: value = Int(); break;
                         case NrbfMemberKind.Boolean:
                             value = Byte();
                             if (value > 1) throw Fail($"boolean member {members[m].Name} holds {value}");

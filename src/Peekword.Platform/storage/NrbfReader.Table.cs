@@ -1,4 +1,4 @@
-namespace Peekword.Platform;
+namespace Peekword.Platform.Storage;
 
 public static partial class NrbfReader
 {

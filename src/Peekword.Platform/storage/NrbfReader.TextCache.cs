@@ -1,6 +1,6 @@
 using System.Text;
 
-namespace Peekword.Platform;
+namespace Peekword.Platform.Storage;
 
 public static partial class NrbfReader
 {

@@ -1,7 +1,7 @@
 using System.Buffers.Binary;
 using System.Runtime.InteropServices;
 
-namespace Peekword.Platform;
+namespace Peekword.Platform.Storage;
 
 public static partial class NrbfReader
 {
@@ -45,7 +45,7 @@ public static partial class NrbfReader
             {
                 switch (members[m].Kind)
                 {
-                    case NrbfMemberKind.Int32:
+                    case NrbfMemberKind.Int32Value:
                         if (!Int(out int number)) return null;
                         values[m] = number;
                         break;

@@ -1,6 +1,6 @@
 using System.Text;
 
-namespace Peekword.Platform;
+namespace Peekword.Platform.Storage;
 
 /// <summary>
 /// Reads one object of a <see cref="NrbfClassShape"/> back from an MS-NRBF stream.

@@ -1,4 +1,4 @@
-namespace Peekword.Platform;
+namespace Peekword.Platform.Storage;
 
 // Record, binary type and primitive type numbers of MS-NRBF (sections 2.1.2.1 to 2.1.2.3).
 static class NrbfRecordType

@@ -1,10 +1,10 @@
-namespace Peekword.Platform;
+namespace Peekword.Platform.Storage;
 
 /// <summary>The member types the MS-NRBF codec knows.</summary>
 public enum NrbfMemberKind
 {
     /// <summary>Primitive 32-bit signed integer; the value is an <see cref="int"/>.</summary>
-    Int32,
+    Int32Value,
     /// <summary>Primitive boolean; the value is a <see cref="bool"/>.</summary>
     Boolean,
     /// <summary>Array of primitive 32-bit integers; the value is an <c>int[]</c>.</summary>

@@ -1,7 +1,7 @@
 using System.Buffers.Binary;
 using System.Text;
 
-namespace Peekword.Platform;
+namespace Peekword.Platform.Storage;
 
 /// <summary>
 /// Writes one object of a <see cref="NrbfClassShape"/> as an MS-NRBF stream, laid out the way
@@ -37,7 +37,7 @@ public static class NrbfWriter
         int listCount = 0;
         for (int m = 0; m < members.Count; m++)
         {
-            if (members[m].Kind is NrbfMemberKind.Int32 or NrbfMemberKind.Boolean) continue;
+            if (members[m].Kind is NrbfMemberKind.Int32Value or NrbfMemberKind.Boolean) continue;
             arrayIds[m] = next++;
             if (IsListArray(members[m].Kind)) listCount += shape.ArrayLength;
         }
@@ -52,7 +52,7 @@ public static class NrbfWriter
         {
             switch (members[m].Kind)
             {
-                case NrbfMemberKind.Int32: o.Int((int)values[m]!); break;
+                case NrbfMemberKind.Int32Value: o.Int((int)values[m]!); break;
                 case NrbfMemberKind.Boolean: o.Byte((bool)values[m]! ? (byte)1 : (byte)0); break;
                 default: o.Reference(arrayIds[m]); break;
             }
@@ -167,7 +167,7 @@ public static class NrbfWriter
             var value = values[m];
             bool fits = kind switch
             {
-                NrbfMemberKind.Int32 => value is int,
+                NrbfMemberKind.Int32Value => value is int,
                 NrbfMemberKind.Boolean => value is bool,
                 NrbfMemberKind.Int32Array => value is int[] a && a.Length == shape.ArrayLength,
                 NrbfMemberKind.StringListArray => value is List<string>[] s && s.Length == shape.ArrayLength && Array.TrueForAll(s, l => l is not null),
@@ -181,7 +181,7 @@ public static class NrbfWriter
 
     internal static string Describe(NrbfMemberKind kind, int length) => kind switch
     {
-        NrbfMemberKind.Int32 => "32-bit integer",
+        NrbfMemberKind.Int32Value => "32-bit integer",
         NrbfMemberKind.Boolean => "boolean",
         NrbfMemberKind.Int32Array => $"array of {length} 32-bit integers",
         NrbfMemberKind.StringListArray => $"array of {length} text lists",
@@ -199,7 +199,7 @@ public static class NrbfWriter
         foreach (var m in shape.Members)
             o.Byte(m.Kind switch
             {
-                NrbfMemberKind.Int32 or NrbfMemberKind.Boolean => NrbfBinaryType.Primitive,
+                NrbfMemberKind.Int32Value or NrbfMemberKind.Boolean => NrbfBinaryType.Primitive,
                 NrbfMemberKind.Int32Array => NrbfBinaryType.PrimitiveArray,
                 _ => NrbfBinaryType.SystemClass,
             });
@@ -207,7 +207,7 @@ public static class NrbfWriter
         {
             switch (m.Kind)
             {
-                case NrbfMemberKind.Int32:
+                case NrbfMemberKind.Int32Value:
                 case NrbfMemberKind.Int32Array: o.Byte(NrbfPrimitiveType.Int32); break;
                 case NrbfMemberKind.Boolean: o.Byte(NrbfPrimitiveType.Boolean); break;
                 case NrbfMemberKind.StringListArray: o.String(NrbfClassShape.StringListTypeName + "[]"); break;

@@ -1,6 +1,8 @@
 using System.Numerics;
+using Peekword.Platform.Scenes;
+using Peekword.Platform.Services;
 
-namespace Peekword.Platform;
+namespace Peekword.Platform.UI;
 
 /// <summary>
 /// A tappable control. A tap is a press and a release on the same button; handlers run in the
@@ -13,7 +15,7 @@ public sealed class Button : Component
     bool pressed;
 
     /// <summary>A disabled button is not hit: taps go to what lies beneath it.</summary>
-    public bool Interactable = true;
+    public bool Interactable { get; set; } = true;
 
     /// <summary>Drawn as pressed this frame.</summary>
     public bool IsPressed
@@ -28,12 +30,12 @@ public sealed class Button : Component
     }
 
     /// <summary>Scale of the pressed look.</summary>
-    public float PressedScale = 0.95f;
-    public float PressedDarken = 0.85f;
+    public float PressedScale { get; set; } = 0.95f;
+    public float PressedDarken { get; set; } = 0.85f;
     /// <summary>The pointer rests over the button (and it takes taps).</summary>
     public bool IsHovered { get; private set; }
     /// <summary>Shade of the hover look: a touch of the pressed look.</summary>
-    public float HoverDarken = 0.9f;
+    public float HoverDarken { get; set; } = 0.9f;
 
     public void AddListener(Action handler) => handlers.Add(handler);
     public void RemoveListener(Action handler) => handlers.Remove(handler);

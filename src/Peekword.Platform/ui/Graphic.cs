@@ -1,6 +1,11 @@
 using System.Numerics;
+using Peekword.Platform.Backend;
+using Peekword.Platform.Hosting;
+using Peekword.Platform.Resources;
+using Peekword.Platform.Scenes;
+using Peekword.Platform.Services;
 
-namespace Peekword.Platform;
+namespace Peekword.Platform.UI;
 
 /// <summary>What a graphic needs to draw itself this frame.</summary>
 public readonly struct DrawContext
@@ -43,7 +48,7 @@ public readonly struct DrawContext
 public abstract class Graphic : Component
 {
     /// <summary>Drawn at all; an invisible graphic still takes its place in layouts.</summary>
-    public bool Visible = true;
+    public bool Visible { get; set; } = true;
 
     internal abstract void Draw(in DrawContext ctx);
 

@@ -1,21 +1,24 @@
-namespace Peekword.Platform;
+using Peekword.Platform.Resources;
+using Peekword.Platform.Services;
+
+namespace Peekword.Platform.UI;
 
 /// <summary>A picture, or a solid colour when there is none, with rounded corners.</summary>
 public sealed class Image : Graphic
 {
-    public Texture? Picture;
+    public Texture? Picture { get; set; }
     /// <summary>Multiplied into the picture; the fill colour when there is no picture.</summary>
-    public Color Color = Color.White;
+    public Color Color { get; set; } = Color.White;
     /// <summary>Corner radius in reference units (solid fills only).</summary>
-    public float CornerRadius;
+    public float CornerRadius { get; set; }
     /// <summary>Fit the picture inside the rectangle keeping its proportions.</summary>
-    public bool PreserveAspect;
+    public bool PreserveAspect { get; set; }
     /// <summary>A soft drop shadow drawn under the image (clear for none).</summary>
-    public Color ShadowColor = Color.Clear;
+    public Color ShadowColor { get; set; } = Color.Clear;
     /// <summary>How far the shadow falls, in reference units.</summary>
-    public System.Numerics.Vector2 ShadowOffset = new(0, 10);
+    public System.Numerics.Vector2 ShadowOffset { get; set; } = new(0, 10);
     /// <summary>How much larger than the image the shadow is on every side, in reference units.</summary>
-    public float ShadowSpread = 4;
+    public float ShadowSpread { get; set; } = 4;
 
     internal override void Draw(in DrawContext ctx)
     {

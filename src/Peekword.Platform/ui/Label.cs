@@ -1,6 +1,8 @@
 using System.Numerics;
+using Peekword.Platform.Backend;
+using Peekword.Platform.Services;
 
-namespace Peekword.Platform;
+namespace Peekword.Platform.UI;
 
 public enum HAlign { Left, Center, Right }
 public enum VAlign { Top, Middle, Bottom }
@@ -19,15 +21,15 @@ public sealed class Label : Graphic
     float laidSize, laidWidth, laidHeight, fittedSize;
     bool laidWrap, laidShrink;
 
-    public Color Color = Color.Black;
-    public HAlign Align = HAlign.Center;
-    public VAlign VerticalAlign = VAlign.Middle;
-    public bool Wrap = true;
+    public Color Color { get; set; } = Color.Black;
+    public HAlign Align { get; set; } = HAlign.Center;
+    public VAlign VerticalAlign { get; set; } = VAlign.Middle;
+    public bool Wrap { get; set; } = true;
     /// <summary>Shrinks the font (down to <see cref="MinFontSize"/>) until the text fits the rectangle.</summary>
-    public bool ShrinkToFit;
-    public float MinFontSize = 20;
+    public bool ShrinkToFit { get; set; }
+    public float MinFontSize { get; set; } = 20;
     /// <summary>Line height as a multiple of the font size.</summary>
-    public float LineSpacing = 1.15f;
+    public float LineSpacing { get; set; } = 1.15f;
 
     public string Text
     {

@@ -1,6 +1,8 @@
 using System.Numerics;
+using Peekword.Platform.Scenes;
+using Peekword.Platform.Services;
 
-namespace Peekword.Platform;
+namespace Peekword.Platform.UI;
 
 /// <summary>A component that places its object's active children.</summary>
 public abstract class LayoutGroup : Component

@@ -1,4 +1,6 @@
-namespace Peekword.Platform;
+using Peekword.Platform.Services;
+
+namespace Peekword.Platform.UI;
 
 /// <summary>
 /// An outline effect: around the text when its object has a label, otherwise a border
@@ -6,9 +8,9 @@ namespace Peekword.Platform;
 /// </summary>
 public sealed class Outline : Graphic
 {
-    public Color Color = Color.Black;
+    public Color Color { get; set; } = Color.Black;
     /// <summary>Thickness in reference units.</summary>
-    public float Thickness = 4;
+    public float Thickness { get; set; } = 4;
 
     internal override void Draw(in DrawContext ctx)
     {

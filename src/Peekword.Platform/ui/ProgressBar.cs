@@ -1,14 +1,16 @@
-namespace Peekword.Platform;
+using Peekword.Platform.Services;
+
+namespace Peekword.Platform.UI;
 
 /// <summary>A horizontal bar filled to Value of Maximum.</summary>
 public sealed class ProgressBar : Graphic
 {
-    public float Maximum = 1;
-    public float Value;
-    public Color BackColor = new(0, 0, 0, 0.15f);
-    public Color FillColor = Color.FromBytes(92, 184, 92);
+    public float Maximum { get; set; } = 1;
+    public float Value { get; set; }
+    public Color BackColor { get; set; } = new(0, 0, 0, 0.15f);
+    public Color FillColor { get; set; } = Color.FromBytes(92, 184, 92);
     /// <summary>Corner radius in reference units.</summary>
-    public float CornerRadius = 10;
+    public float CornerRadius { get; set; } = 10;
 
     public float Fraction => Maximum <= 0 ? 0 : Math.Clamp(Value / Maximum, 0, 1);
 

@@ -1,4 +1,6 @@
-namespace Peekword.Platform;
+using Peekword.Platform.Scenes;
+
+namespace Peekword.Platform.UI;
 
 /// <summary>
 /// A vertically scrolling viewport: its object clips its children, and <see cref="Content"/>
@@ -23,7 +25,7 @@ public sealed class ScrollView : Component
     }
 
     /// <summary>Reference units per wheel notch.</summary>
-    public float WheelStep = 120;
+    public float WheelStep { get; set; } = 120;
     public float Scroll => scroll;
 
     internal override ComponentChannels Channels => ComponentChannels.Arrange | ComponentChannels.Drag;

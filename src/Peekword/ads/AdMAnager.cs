@@ -2,6 +2,9 @@ using System.Globalization;
 using Peekword.Design;
 using Peekword.Persistence;
 using Peekword.Platform;
+using Peekword.Platform.Advertising;
+using Peekword.Platform.Scenes;
+using Peekword.Platform.Services;
 using Peekword.Play;
 using Peekword.State;
 
@@ -182,7 +185,7 @@ public class AdMAnager : Component
         RequestVideoAD();
     }
 
-    public void HandleRewardBasedVideoRewarded(object? sender, AdReward args)
+    public void HandleRewardBasedVideoRewarded(object? sender, AdRewardEventArgs args)
     {
         Platform.Log.Debug("HandleRewardBasedVideoRewarded event received for "
             + args.Amount.ToString(CultureInfo.InvariantCulture) + " " + args.Type);

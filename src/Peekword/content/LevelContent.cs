@@ -1,4 +1,5 @@
-using Peekword.Platform;
+using Peekword.Platform.Resources;
+using Peekword.Platform.Services;
 
 namespace Peekword.Content;
 

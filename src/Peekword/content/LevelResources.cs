@@ -1,5 +1,6 @@
+using System.Globalization;
 using System.Text.RegularExpressions;
-using Peekword.Platform;
+using Peekword.Platform.Resources;
 
 namespace Peekword.Content;
 
@@ -45,7 +46,7 @@ public static partial class LevelResources
         resources.LoadFolderNames(PlayerMount)
             .Select(name => (name, match: LevelName().Match(name)))
             .Where(p => p.match.Success)
-            .OrderBy(p => long.Parse(p.match.Groups[1].Value))
+            .OrderBy(p => long.Parse(p.match.Groups[1].Value, CultureInfo.InvariantCulture))
             .Select(p => p.name)
             .ToList();
 

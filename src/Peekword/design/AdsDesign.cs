@@ -1,5 +1,7 @@
 using Peekword.Ads;
-using Peekword.Platform;
+using Peekword.Platform.Animation;
+using Peekword.Platform.Scenes;
+using Peekword.Platform.UI;
 using static Peekword.Design.Clips;
 
 namespace Peekword.Design;

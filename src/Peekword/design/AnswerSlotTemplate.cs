@@ -1,4 +1,7 @@
-using Peekword.Platform;
+using Peekword.Platform.Animation;
+using Peekword.Platform.Scenes;
+using Peekword.Platform.Services;
+using Peekword.Platform.UI;
 using Peekword.Play;
 
 namespace Peekword.Design;

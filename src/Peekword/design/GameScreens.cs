@@ -1,4 +1,4 @@
-using Peekword.Platform;
+using Peekword.Platform.Scenes;
 
 namespace Peekword.Design;
 

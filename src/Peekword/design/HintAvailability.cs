@@ -1,6 +1,7 @@
 using System.Globalization;
 using Peekword.Ads;
-using Peekword.Platform;
+using Peekword.Platform.Scenes;
+using Peekword.Platform.UI;
 
 namespace Peekword.Design;
 

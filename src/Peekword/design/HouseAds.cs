@@ -1,5 +1,8 @@
 using System.Globalization;
-using Peekword.Platform;
+using Peekword.Platform.Advertising;
+using Peekword.Platform.Scenes;
+using Peekword.Platform.Services;
+using Peekword.Platform.UI;
 using Peekword.State;
 
 namespace Peekword.Design;

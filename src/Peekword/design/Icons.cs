@@ -1,5 +1,7 @@
 using System.Numerics;
-using Peekword.Platform;
+using Peekword.Platform.Scenes;
+using Peekword.Platform.Services;
+using Peekword.Platform.UI;
 
 namespace Peekword.Design;
 

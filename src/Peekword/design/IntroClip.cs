@@ -1,4 +1,5 @@
-using Peekword.Platform;
+using Peekword.Platform.Animation;
+using Peekword.Platform.Scenes;
 
 namespace Peekword.Design;
 

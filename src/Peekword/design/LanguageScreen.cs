@@ -1,5 +1,6 @@
 using Peekword.Menus;
-using Peekword.Platform;
+using Peekword.Platform.Scenes;
+using Peekword.Platform.UI;
 
 namespace Peekword.Design;
 

@@ -1,5 +1,5 @@
 using System.Numerics;
-using Peekword.Platform;
+using Peekword.Platform.Scenes;
 
 namespace Peekword.Design;
 

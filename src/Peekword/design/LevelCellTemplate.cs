@@ -1,6 +1,8 @@
 using System.Numerics;
 using Peekword.Menus;
-using Peekword.Platform;
+using Peekword.Platform.Scenes;
+using Peekword.Platform.Services;
+using Peekword.Platform.UI;
 
 namespace Peekword.Design;
 

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Peekword.Menus;
-using Peekword.Platform;
+using Peekword.Platform.Scenes;
+using Peekword.Platform.UI;
 
 namespace Peekword.Design;
 

@@ -1,4 +1,4 @@
-using Peekword.Platform;
+using Peekword.Platform.Services;
 
 namespace Peekword.Design;
 

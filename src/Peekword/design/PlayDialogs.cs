@@ -1,5 +1,8 @@
 using Peekword.Menus;
-using Peekword.Platform;
+using Peekword.Platform.Animation;
+using Peekword.Platform.Scenes;
+using Peekword.Platform.Services;
+using Peekword.Platform.UI;
 using Peekword.Play;
 
 namespace Peekword.Design;

@@ -2,7 +2,10 @@ using System.Numerics;
 using Peekword.Ads;
 using Peekword.Menus;
 using Peekword.Play;
-using Peekword.Platform;
+using Peekword.Platform.Animation;
+using Peekword.Platform.Scenes;
+using Peekword.Platform.Services;
+using Peekword.Platform.UI;
 
 namespace Peekword.Design;
 

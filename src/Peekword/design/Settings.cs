@@ -1,4 +1,4 @@
-using Peekword.Platform;
+using Peekword.Platform.Resources;
 
 namespace Peekword.Design;
 

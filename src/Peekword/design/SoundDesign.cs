@@ -1,5 +1,7 @@
 using System.Numerics;
-using Peekword.Platform;
+using Peekword.Platform.Scenes;
+using Peekword.Platform.Sounds;
+using Peekword.Platform.UI;
 using Peekword.Sound;
 
 namespace Peekword.Design;

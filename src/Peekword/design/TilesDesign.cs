@@ -1,4 +1,4 @@
-using Peekword.Platform;
+using Peekword.Platform.Scenes;
 using Peekword.Play;
 
 namespace Peekword.Design;

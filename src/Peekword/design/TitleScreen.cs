@@ -1,6 +1,8 @@
 using System.Numerics;
 using Peekword.Menus;
-using Peekword.Platform;
+using Peekword.Platform.Animation;
+using Peekword.Platform.Scenes;
+using Peekword.Platform.UI;
 using Peekword.State;
 
 namespace Peekword.Design;

@@ -1,5 +1,6 @@
 using Peekword.Ads;
 using Peekword.Platform;
+using Peekword.Platform.Scenes;
 
 namespace Peekword.Menus;
 

@@ -1,6 +1,7 @@
 using Peekword.Ads;
 using Peekword.Persistence;
 using Peekword.Platform;
+using Peekword.Platform.Scenes;
 
 namespace Peekword.Menus;
 

@@ -1,6 +1,9 @@
 using System.Globalization;
 using Peekword.Persistence;
 using Peekword.Platform;
+using Peekword.Platform.Scenes;
+using Peekword.Platform.Services;
+using Peekword.Platform.UI;
 using Peekword.Play;
 using Peekword.Sound;
 using Peekword.State;
@@ -17,7 +20,7 @@ public class LanguageButton : Component
     public Template langPrefab = null!;
     public SaveValue saves = new();
     public Color[] col = [];
-    public int indexcolor = 0;
+    public int indexcolor;
 
     protected override void Start()
     {

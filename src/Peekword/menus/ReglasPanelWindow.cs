@@ -1,4 +1,5 @@
-using Peekword.Platform;
+using Peekword.Platform.Scenes;
+using Peekword.Platform.UI;
 using Peekword.State;
 
 namespace Peekword.Menus;

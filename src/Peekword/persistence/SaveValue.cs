@@ -15,7 +15,7 @@ public class SaveValue
     public int lanindex = -1;
     public int coins = 100;
     public bool sound = true;
-    public bool rate = false;
+    public bool rate;
     public int[] progress_ended_levels = new int[LanguageCount];
     public List<string>[] extraLetter = NewLists<string>();
     public List<string>[] randomhint = NewLists<string>();

@@ -1,4 +1,4 @@
-using Peekword.Platform;
+using Peekword.Platform.Storage;
 
 namespace Peekword.Persistence;
 
@@ -55,8 +55,8 @@ public class SavesValuesData
         "SavesValuesData",
         "Peekword, Version=0.0.0.0, Culture=neutral, PublicKeyToken=null",
         SaveValue.LanguageCount,
-        new NrbfMember("lanindex", NrbfMemberKind.Int32),
-        new NrbfMember("coins", NrbfMemberKind.Int32),
+        new NrbfMember("lanindex", NrbfMemberKind.Int32Value),
+        new NrbfMember("coins", NrbfMemberKind.Int32Value),
         new NrbfMember("sound", NrbfMemberKind.Boolean),
         new NrbfMember("rate", NrbfMemberKind.Boolean),
         new NrbfMember("progress_ended_levels", NrbfMemberKind.Int32Array),

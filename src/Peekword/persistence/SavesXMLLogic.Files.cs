@@ -1,5 +1,6 @@
 using System.Globalization;
-using Peekword.Platform;
+using Peekword.Platform.Services;
+using Peekword.Platform.Storage;
 
 namespace Peekword.Persistence;
 

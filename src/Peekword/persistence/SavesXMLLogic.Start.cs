@@ -1,4 +1,5 @@
-using Peekword.Platform;
+using Peekword.Platform.Services;
+using Peekword.Platform.Storage;
 
 namespace Peekword.Persistence;
 

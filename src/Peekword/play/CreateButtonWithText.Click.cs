@@ -1,4 +1,5 @@
-using Peekword.Platform;
+using Peekword.Platform.Scenes;
+using Peekword.Platform.Services;
 using Peekword.Sound;
 using Peekword.State;
 

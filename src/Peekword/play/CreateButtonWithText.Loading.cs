@@ -1,5 +1,7 @@
 using Peekword.Content;
 using Peekword.Platform;
+using Peekword.Platform.Resources;
+using Peekword.Platform.Scenes;
 using Peekword.State;
 
 namespace Peekword.Play;

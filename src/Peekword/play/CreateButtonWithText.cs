@@ -1,6 +1,8 @@
 using System.Globalization;
 using Peekword.Persistence;
 using Peekword.Platform;
+using Peekword.Platform.Scenes;
+using Peekword.Platform.UI;
 using Peekword.State;
 
 namespace Peekword.Play;

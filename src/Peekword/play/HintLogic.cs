@@ -1,6 +1,9 @@
 using System.Globalization;
 using Peekword.Persistence;
 using Peekword.Platform;
+using Peekword.Platform.Scenes;
+using Peekword.Platform.Services;
+using Peekword.Platform.Sounds;
 using Peekword.State;
 
 namespace Peekword.Play;
@@ -36,7 +39,7 @@ public class HintLogic : Component
         ButtonEmptyLetters = GetComponent<CreateButtonEmptyLetters>();
     }
 
-    int Lang => Translation.languageindex;
+    static int Lang => Translation.languageindex;
     int Word => buttonWithText!.saveInt;
 
     /// <summary>Reveals one letter of the current word in its own slot; <paramref name="buyed"/> skips the balance check.</summary>

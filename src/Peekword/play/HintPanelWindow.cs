@@ -1,5 +1,6 @@
 using System.Globalization;
-using Peekword.Platform;
+using Peekword.Platform.Scenes;
+using Peekword.Platform.UI;
 using Peekword.State;
 
 namespace Peekword.Play;

@@ -2,6 +2,8 @@ using System.Numerics;
 using System.Text;
 using Peekword.Menus;
 using Peekword.Platform;
+using Peekword.Platform.Backend;
+using Peekword.Platform.Scenes;
 
 namespace Peekword.Play;
 

@@ -3,6 +3,10 @@ using System.Text;
 using Peekword.Ads;
 using Peekword.Persistence;
 using Peekword.Platform;
+using Peekword.Platform.Animation;
+using Peekword.Platform.Scenes;
+using Peekword.Platform.Services;
+using Peekword.Platform.UI;
 using Peekword.Sound;
 using Peekword.State;
 

@@ -2,6 +2,10 @@ using System.Globalization;
 using Peekword.Ads;
 using Peekword.Persistence;
 using Peekword.Platform;
+using Peekword.Platform.Scenes;
+using Peekword.Platform.Services;
+using Peekword.Platform.Sounds;
+using Peekword.Platform.UI;
 using Peekword.State;
 
 namespace Peekword.Play;

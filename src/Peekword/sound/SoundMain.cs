@@ -1,5 +1,7 @@
 using Peekword.Persistence;
 using Peekword.Platform;
+using Peekword.Platform.Scenes;
+using Peekword.Platform.Sounds;
 
 namespace Peekword.Sound;
 

@@ -1,5 +1,5 @@
-using Peekword.Platform;
-using Sou = Peekword.Platform.GameEvent;
+using Peekword.Platform.Scenes;
+using Sou = Peekword.Platform.Sounds.GameEvent;
 
 namespace Peekword.Sound;
 

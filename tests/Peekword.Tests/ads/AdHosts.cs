@@ -1,4 +1,6 @@
-using Peekword.Platform;
+using Peekword.Platform.Advertising;
+using Peekword.Platform.Hosting;
+using Peekword.Platform.UI;
 
 namespace Peekword.Tests.Ads;
 
@@ -24,7 +26,7 @@ sealed class AdJournal
 
     public readonly EventHandler Loaded, Opening, Started, Closed, Left;
     public readonly EventHandler<AdFailedEventArgs> Failed;
-    public readonly EventHandler<AdReward> Rewarded;
+    public readonly EventHandler<AdRewardEventArgs> Rewarded;
 
     public AdJournal()
     {

@@ -1,4 +1,5 @@
-using Peekword.Platform;
+using Peekword.Platform.Advertising;
+using Peekword.Platform.Hosting;
 
 namespace Peekword.Tests.Ads;
 

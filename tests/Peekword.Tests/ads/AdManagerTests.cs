@@ -2,7 +2,9 @@ using Peekword.Ads;
 using Peekword.Design;
 using Peekword.Menus;
 using Peekword.Persistence;
-using Peekword.Platform;
+using Peekword.Platform.Advertising;
+using Peekword.Platform.Backend;
+using Peekword.Platform.Scenes;
 using Peekword.Play;
 using Peekword.State;
 using Peekword.Tests.Play;
@@ -208,7 +210,7 @@ public sealed class AdManagerTests
         using var play = PlayDriver.Open(level: 1, record: Words([-1, -1], coins: 100));
         VideoReady(play);
         // Whatever the network's reward, the game pays its own.
-        play.Host.Platform.Ads.Reward = new AdReward("gems", 2.5);
+        play.Host.Platform.Ads.Reward = new AdRewardEventArgs("gems", 2.5);
 
         play.Host.Tap(VideoButton(play));
         Assert.Equal(AdFormat.RewardedVideo, play.Host.Ads.Showing);

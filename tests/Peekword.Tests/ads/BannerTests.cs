@@ -1,5 +1,6 @@
 using System.Numerics;
-using Peekword.Platform;
+using Peekword.Platform.Advertising;
+using Peekword.Platform.Services;
 
 namespace Peekword.Tests.Ads;
 

@@ -1,4 +1,7 @@
-using Peekword.Platform;
+using Peekword.Platform.Advertising;
+using Peekword.Platform.Hosting;
+using Peekword.Platform.Scenes;
+using Peekword.Platform.UI;
 
 namespace Peekword.Tests.Ads;
 
@@ -30,7 +33,7 @@ public class RewardedVideoTests
         Assert.Equal("Reward in 3 s", host.Text("AdVideoCountdown"));
         Assert.InRange(host.Get("AdVideoProgress").GetComponent<ProgressBar>()!.Fraction, 0.38f, 0.45f);
         host.Advance(2.8);
-        Assert.DoesNotContain(journal.Lines, l => l.StartsWith("rewarded"));
+        Assert.DoesNotContain(journal.Lines, l => l.StartsWith("rewarded", StringComparison.Ordinal));
 
         host.Advance(0.3);
         Assert.Equal(["loaded", "opening", "started", "rewarded 20 coins"], journal.Lines);
@@ -59,7 +62,7 @@ public class RewardedVideoTests
     public void Scripted_the_video_plays_until_the_test_finishes_it()
     {
         using var host = Loaded(AdMode.Scripted, out var video, out var journal);
-        host.Platform.Ads.Reward = new AdReward("touches", 10);
+        host.Platform.Ads.Reward = new AdRewardEventArgs("touches", 10);
         video.Show();
         host.Advance(60);
         Assert.Equal(["loaded", "opening", "started"], journal.Lines);

@@ -1,6 +1,6 @@
 extern alias tools;
 
-using Peekword.Platform;
+using Peekword.Platform.Hosting;
 using RL = Raylib_cs.Raylib;
 using JpegEncoder = tools::Peekword.Tools.Photos.JpegEncoder;
 using LevelPhoto = tools::Peekword.Tools.Photos.LevelPhoto;

@@ -1,6 +1,8 @@
 using System.Text;
 using Peekword.Content;
-using Peekword.Platform;
+using Peekword.Platform.Hosting;
+using Peekword.Platform.Resources;
+using Peekword.Platform.Services;
 using Peekword.State;
 
 namespace Peekword.Tests.Content;

@@ -2,7 +2,8 @@ extern alias tools;
 
 using Peekword.Menus;
 using Peekword.Persistence;
-using Peekword.Platform;
+using Peekword.Platform.Hosting;
+using Peekword.Platform.UI;
 using Peekword.Tests.Play;
 using Peekword.Tests.State;
 using Peekword.Tests.Support;
@@ -129,7 +130,7 @@ public sealed class PlayerLevelTests : IDisposable
         Directory.Delete(Path.Combine(Data, "levels"), recursive: true);
         using (var game = new GameSession(dataFolder: Data, firstScreen: 2))
         {
-            Assert.Equal(FixtureLevels, game.Host.Get("grid").Children.Count());
+            Assert.Equal(FixtureLevels, game.Host.Get("grid").Children.Length);
             Assert.Equal(FixtureLevels, game.Saved().progress_ended_levels[0]);
             Assert.Empty(game.Host.Log.ErrorLines);
         }

@@ -1,5 +1,7 @@
 extern alias tools;
 
+using System.Globalization;
+
 using Peekword.Content;
 using Peekword.State;
 using Tool = tools::Peekword.Tools.Program;
@@ -26,7 +28,7 @@ public class ShippedContentTests
                 for (int lang = 0; lang < 7; lang++)
                 {
                     var words = new List<string>();
-                    foreach (var source in sources.OrderBy(f => int.Parse(Path.GetFileNameWithoutExtension(f))))
+                    foreach (var source in sources.OrderBy(f => int.Parse(Path.GetFileNameWithoutExtension(f), CultureInfo.InvariantCulture)))
                     {
                         string packed = File.ReadAllText(Path.Combine(output, level, "text", Path.GetFileName(source)));
                         var read = LevelText.Read(packed, Translation.langKey[lang], Translation.langKey2[lang]);

@@ -1,5 +1,6 @@
 using Peekword.Content;
-using Peekword.Platform;
+using Peekword.Platform.Services;
+using Peekword.Platform.Storage;
 
 namespace Peekword.Tests.Content;
 

@@ -1,5 +1,6 @@
 using Peekword.Content;
-using Peekword.Platform;
+using Peekword.Platform.Services;
+using Peekword.Platform.Storage;
 using Peekword.State;
 
 namespace Peekword.Tests.Content;
@@ -7,7 +8,7 @@ namespace Peekword.Tests.Content;
 public class StartOperationTests
 {
     /// <summary>Everything a level text or a later edit of it may hold.</summary>
-    static IEnumerable<char> ContentCharacters()
+    static SortedSet<char> ContentCharacters()
     {
         var set = new SortedSet<char> { '\t', '\n', '\r' };
         void Range(int from, int to) { for (int c = from; c <= to; c++) set.Add((char)c); }

@@ -37,25 +37,25 @@ sealed class TextMutator(int seed)
                 b.Insert(At(), Keys[random.Next(Keys.Length)]);
                 break;
             case 3 when b.Length > 0:
-                {
-                    int start = At(false);
-                    b.Remove(start, random.Next(Math.Min(b.Length - start, 40) + 1));
-                    break;
-                }
+            {
+                int start = At(false);
+                b.Remove(start, random.Next(Math.Min(b.Length - start, 40) + 1));
+                break;
+            }
             case 4 when b.Length > 0:
-                {
-                    int start = At(false);
-                    string part = b.ToString(start, random.Next(Math.Min(b.Length - start, 60) + 1));
-                    b.Insert(At(), part);
-                    break;
-                }
+            {
+                int start = At(false);
+                string part = b.ToString(start, random.Next(Math.Min(b.Length - start, 60) + 1));
+                b.Insert(At(), part);
+                break;
+            }
             case 5:
-                {
-                    string other = seeds[random.Next(seeds.Count)];
-                    int cut = random.Next(other.Length + 1);
-                    b.Insert(At(), other[cut..]);
-                    break;
-                }
+            {
+                string other = seeds[random.Next(seeds.Count)];
+                int cut = random.Next(other.Length + 1);
+                b.Insert(At(), other[cut..]);
+                break;
+            }
             case 6:
                 return random.Next(3) switch
                 {

@@ -1,5 +1,7 @@
 using Peekword.Design;
-using Peekword.Platform;
+using Peekword.Platform.Advertising;
+using Peekword.Platform.Backend;
+using Peekword.Platform.UI;
 using Peekword.Tests.Play;
 using Peekword.Tests.State;
 
@@ -18,18 +20,18 @@ public class DesktopMannersTests
         var button = hint.GetComponent<Button>()!;
         host.Backend.Enqueue(InputEvent.Move(new(-1, -1))); // off the rules' OK button the driver tapped
         host.Frame();
-        Assert.Equal(PointerShape.Arrow, host.Backend.Pointer);
+        Assert.Equal(PointerShape.Arrow, host.Backend.PointerShape);
 
         host.Backend.Enqueue(InputEvent.Move(hint.WindowCenter));
         host.Frame();
         Assert.True(button.IsHovered);
-        Assert.Equal(PointerShape.Hand, host.Backend.Pointer);
+        Assert.Equal(PointerShape.Hand, host.Backend.PointerShape);
 
         // A dialog opening under the still pointer takes the hover from what it covers.
         play.Main.ReglasPanel.SetActive(true);
         host.Frame();
         Assert.False(button.IsHovered);
-        Assert.Equal(PointerShape.Arrow, host.Backend.Pointer);
+        Assert.Equal(PointerShape.Arrow, host.Backend.PointerShape);
         play.Main.ReglasPanel.SetActive(false);
         host.Frame();
         Assert.True(button.IsHovered);
@@ -37,7 +39,7 @@ public class DesktopMannersTests
         host.Backend.Enqueue(InputEvent.Move(new(-1, -1)));
         host.Frame();
         Assert.False(button.IsHovered);
-        Assert.Equal(PointerShape.Arrow, host.Backend.Pointer);
+        Assert.Equal(PointerShape.Arrow, host.Backend.PointerShape);
     }
 
     [Theory]

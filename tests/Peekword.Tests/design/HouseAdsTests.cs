@@ -1,6 +1,8 @@
+using System.Globalization;
 using Peekword.Design;
-using Peekword.Platform;
-using Peekword.Platform.Raylib;
+using Peekword.Platform.Advertising;
+using Peekword.Platform.Raylib.Text;
+using Peekword.Platform.UI;
 using Peekword.State;
 using Peekword.Tests.Play;
 using Peekword.Tests.State;
@@ -70,7 +72,7 @@ public class HouseAdsTests
         host.Frame();
         host.Platform.Ads.RewardedVideo.Show();
         host.Frame();
-        Assert.Equal(string.Format(AdTexts.m_rewardIn[language], 5), host.Text("AdVideoCountdown"));
+        Assert.Equal(string.Format(CultureInfo.InvariantCulture, AdTexts.m_rewardIn[language], 5), host.Text("AdVideoCountdown"));
         Assert.Equal(AdTexts.m_learnMore[language], host.Text("AdVideoLink"));
         host.Ads.FinishVideo();
         host.Frame();

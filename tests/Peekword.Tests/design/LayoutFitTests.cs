@@ -1,4 +1,5 @@
 using Peekword.Platform;
+using Peekword.Platform.Hosting;
 using Peekword.Tests.State;
 using Peekword.Tests.Support;
 

@@ -1,5 +1,11 @@
 using Peekword.Design;
 using Peekword.Platform;
+using Peekword.Platform.Advertising;
+using Peekword.Platform.Hosting;
+using Peekword.Platform.Scenes;
+using Peekword.Platform.Services;
+using Peekword.Platform.Storage;
+using Peekword.Platform.UI;
 using Peekword.Tests.Raylib;
 using Peekword.Tests.Support;
 

@@ -1,5 +1,8 @@
 using Peekword.Menus;
 using Peekword.Platform;
+using Peekword.Platform.Advertising;
+using Peekword.Platform.Scenes;
+using Peekword.Platform.UI;
 using Peekword.State;
 
 namespace Peekword.Tests.Design;

@@ -1,6 +1,8 @@
 using System.Numerics;
-using Peekword.Platform;
-using Peekword.Platform.Raylib;
+using Peekword.Platform.Raylib.Text;
+using Peekword.Platform.Scenes;
+using Peekword.Platform.Services;
+using Peekword.Platform.UI;
 
 namespace Peekword.Tests.Design;
 

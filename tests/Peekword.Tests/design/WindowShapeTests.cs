@@ -1,6 +1,8 @@
 using System.Numerics;
 using Peekword.Design;
-using Peekword.Platform;
+using Peekword.Platform.Hosting;
+using Peekword.Platform.Scenes;
+using Peekword.Platform.Services;
 using Peekword.Tests.Play;
 using Peekword.Tests.State;
 

@@ -1,5 +1,5 @@
-using Peekword.Platform;
 using Peekword.Platform.Raylib;
+using Peekword.Platform.Services;
 
 namespace Peekword.Tests.Desktop;
 

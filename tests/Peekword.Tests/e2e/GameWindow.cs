@@ -1,5 +1,6 @@
 using System.Diagnostics;
 using System.Numerics;
+using System.Globalization;
 using Peekword.Persistence;
 using Peekword.Tests.Content;
 
@@ -28,7 +29,7 @@ sealed class GameWindow : IDisposable
         process.BeginErrorReadLine();
         window = Until("the game's window", () =>
         {
-            var (rc, output) = Run("xdotool", "search", "--onlyvisible", "--pid", process.Id.ToString());
+            var (rc, output) = Run("xdotool", "search", "--onlyvisible", "--pid", process.Id.ToString(CultureInfo.InvariantCulture));
             return rc == 0 ? output.Split('\n', StringSplitOptions.RemoveEmptyEntries).FirstOrDefault() : null;
         });
     }
@@ -41,7 +42,7 @@ sealed class GameWindow : IDisposable
 
     /// <summary>A left click at a point of the window, in window pixels.</summary>
     public void Click(Vector2 at) =>
-        Xdotool("mousemove", "--window", window, ((int)at.X).ToString(), ((int)at.Y).ToString(), "click", "1");
+        Xdotool("mousemove", "--window", window, ((int)at.X).ToString(CultureInfo.InvariantCulture), ((int)at.Y).ToString(CultureInfo.InvariantCulture), "click", "1");
 
     public void Key(string key)
     {
@@ -74,7 +75,7 @@ sealed class GameWindow : IDisposable
             var record = SavesValuesData.Decode(File.ReadAllBytes(SavePath));
             return ready(record) ? record : null;
         }
-        catch (Exception e) when (e is IOException or Peekword.Platform.NrbfDecodeException) { return null; }
+        catch (Exception e) when (e is IOException or Peekword.Platform.Storage.NrbfDecodeException) { return null; }
     });
 
     public bool WaitForExit(TimeSpan time) => process.WaitForExit(time);
@@ -92,7 +93,7 @@ sealed class GameWindow : IDisposable
 
     public static void Pause(double seconds) => Thread.Sleep(TimeSpan.FromSeconds(seconds));
 
-    void Xdotool(params string[] args)
+    static void Xdotool(params string[] args)
     {
         var (rc, output) = Run("xdotool", args);
         Assert.True(rc == 0, $"xdotool {string.Join(' ', args)}: {output}");

@@ -1,5 +1,7 @@
 using Peekword.Persistence;
-using Peekword.Platform;
+using Peekword.Platform.Advertising;
+using Peekword.Platform.Hosting;
+using Peekword.Platform.Scenes;
 using Peekword.Play;
 using Peekword.State;
 using Peekword.Tests.Support;

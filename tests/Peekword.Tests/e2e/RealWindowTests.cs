@@ -1,6 +1,7 @@
 using System.Numerics;
 using Peekword.Design;
-using Peekword.Platform;
+using Peekword.Platform.Backend;
+using Peekword.Platform.Services;
 using Peekword.Play;
 using Peekword.State;
 using Peekword.Tests.State;

@@ -1,6 +1,8 @@
+using System.Globalization;
 using Peekword.Ads;
 using Peekword.Design;
-using Peekword.Platform;
+using Peekword.Platform.Advertising;
+using Peekword.Platform.Backend;
 using Peekword.Persistence;
 using Peekword.Play;
 using Peekword.State;
@@ -103,7 +105,7 @@ public sealed class SessionTests
         d = player.Saved();
         Assert.Equal((coins, 15), (d.coins, d.colOpens[En][first]));
         Assert.False(videoButton.ActiveSelf);
-        Assert.Equal(coins.ToString(), player.Main.coinsText.Text);
+        Assert.Equal(coins.ToString(CultureInfo.InvariantCulture), player.Main.coinsText.Text);
 
         // The hint menu's video pays 10 openings instead.
         host.Ads.CompleteLoads();
@@ -247,8 +249,8 @@ public sealed class SessionTests
         Assert.Empty(host.Log.ErrorLines);
     }
 
-    static Peekword.Platform.Button Cell(Peekword.Platform.HeadlessHost host, int level) =>
-        host.Get("level" + level).GetComponentInChildren<Peekword.Platform.Button>()!;
+    static Peekword.Platform.UI.Button Cell(Peekword.Platform.Hosting.HeadlessHost host, int level) =>
+        host.Get("level" + level).GetComponentInChildren<Peekword.Platform.UI.Button>()!;
 
     // A level just opened: one entry per word in each list, fillers topping the pool up to its size.
     static void AssertFreshLevel(SavesValuesData d, int lang, List<string> words)

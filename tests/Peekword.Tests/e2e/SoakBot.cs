@@ -2,7 +2,11 @@ using System.Numerics;
 using Peekword.Ads;
 using Peekword.Design;
 using Peekword.Persistence;
-using Peekword.Platform;
+using Peekword.Platform.Advertising;
+using Peekword.Platform.Animation;
+using Peekword.Platform.Backend;
+using Peekword.Platform.Hosting;
+using Peekword.Platform.Scenes;
 using Peekword.Play;
 using Peekword.State;
 using Peekword.Tests.Storage;
@@ -16,7 +20,7 @@ namespace Peekword.Tests.EndToEnd;
 /// changes, stray taps while routines and dialogs run, and the save file taken away for a while.
 /// After every action it checks the game's invariants against the save file.
 /// </summary>
-sealed class SoakBot
+sealed class SoakBot : IDisposable
 {
     const string NotFound = "Файл сохранений не найден";
     const string NoRecord = "there is no progress record to load";
@@ -91,9 +95,13 @@ sealed class SoakBot
         finally
         {
             VideosWatched = Rewards;
-            game.Dispose();
-            Directory.Delete(dataFolder, true);
         }
+    }
+
+    public void Dispose()
+    {
+        game.Dispose();
+        Directory.Delete(dataFolder, true);
     }
 
     void TakeFileAway()

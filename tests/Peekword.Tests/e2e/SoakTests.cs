@@ -21,7 +21,7 @@ public sealed class SoakTests(Xunit.Abstractions.ITestOutputHelper output)
     [InlineData(6, 107)]
     public void A_noisy_player_finishes_every_level_and_the_rules_hold_after_every_action(int language, int seed)
     {
-        var bot = new SoakBot(language, seed);
+        using var bot = new SoakBot(language, seed);
         bot.Run(Budget);
         output.WriteLine(bot.Timing);
         Assert.True(bot.LevelsDone == bot.Levels, $"{bot.LevelsDone} of {bot.Levels} levels after {bot.Actions} actions");

@@ -1,7 +1,8 @@
 using Peekword.Ads;
 using Peekword.Persistence;
 using Peekword.Play;
-using Peekword.Platform;
+using Peekword.Platform.Hosting;
+using Peekword.Platform.Scenes;
 using Peekword.State;
 using Peekword.Tests.Play;
 using Peekword.Tests.State;
@@ -52,7 +53,7 @@ public sealed class SteadyFrameAllocationTests
 
     static void Open(HeadlessHost host, string screen)
     {
-        if (!screen.StartsWith("play")) return;
+        if (!screen.StartsWith("play", StringComparison.Ordinal)) return;
         var main = host.Get("controller").GetComponent<MainLogic>()!;
         void Dialog(ScreenObject panel, string clip) { panel.SetActive(true); panel.PlayClip(clip); }
         switch (screen)
@@ -79,7 +80,7 @@ public sealed class SteadyFrameAllocationTests
         host.Frames(60);
         host.Ads.CompleteLoads();
         Open(host, screen);
-        if (screen.EndsWith("video") || screen.EndsWith("interstitial")) Assert.True(host.Ads.Showing != null, $"{screen}: a card is on screen");
+        if (screen.EndsWith("video", StringComparison.Ordinal) || screen.EndsWith("interstitial", StringComparison.Ordinal)) Assert.True(host.Ads.Showing != null, $"{screen}: a card is on screen");
         long total = Steady(host, 3600, out long worst); // a minute
         Assert.True(total == 0, $"{screen}: {total} B in 3600 frames, worst frame {worst} B");
     }

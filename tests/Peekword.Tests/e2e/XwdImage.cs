@@ -1,5 +1,5 @@
 using System.Buffers.Binary;
-using Peekword.Platform;
+using Peekword.Platform.Services;
 
 namespace Peekword.Tests.EndToEnd;
 

@@ -1,5 +1,6 @@
 using Peekword.Menus;
-using Peekword.Platform;
+using Peekword.Platform.Advertising;
+using Peekword.Platform.Backend;
 using Peekword.Tests.State;
 using Peekword.Tests.Support;
 

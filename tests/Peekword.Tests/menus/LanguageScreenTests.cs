@@ -1,7 +1,9 @@
 using Peekword.Design;
 using Peekword.Menus;
 using Peekword.Persistence;
-using Peekword.Platform;
+using Peekword.Platform.Hosting;
+using Peekword.Platform.Scenes;
+using Peekword.Platform.UI;
 using Peekword.State;
 using Peekword.Tests.State;
 

@@ -1,6 +1,6 @@
 using System.Numerics;
 using Peekword.Menus;
-using Peekword.Platform;
+using Peekword.Platform.UI;
 using Peekword.State;
 using Peekword.Tests.State;
 using Peekword.Tests.Support;

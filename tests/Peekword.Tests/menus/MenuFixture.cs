@@ -1,6 +1,7 @@
 using Peekword.Menus;
 using Peekword.Persistence;
-using Peekword.Platform;
+using Peekword.Platform.Services;
+using Peekword.Platform.Storage;
 using Peekword.Tests.Content;
 using Peekword.Tests.Support;
 

@@ -1,5 +1,7 @@
 using Peekword.Design;
-using Peekword.Platform;
+using Peekword.Platform.Hosting;
+using Peekword.Platform.Resources;
+using Peekword.Platform.Services;
 
 namespace Peekword.Tests.Menus;
 

@@ -1,6 +1,5 @@
 using Peekword.Design;
 using Peekword.Persistence;
-using Peekword.Platform;
 using Peekword.Tests.State;
 using Peekword.Tests.Support;
 

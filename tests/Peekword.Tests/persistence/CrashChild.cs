@@ -1,5 +1,7 @@
+using System.Globalization;
 using Peekword.Persistence;
-using Peekword.Platform;
+using Peekword.Platform.Services;
+using Peekword.Platform.Storage;
 
 namespace Peekword.Tests.Persistence;
 
@@ -13,7 +15,7 @@ static class CrashChild
 
     public static int Run(string[] args)
     {
-        var files = new KillingFileSystem(new DiskFileSystem(args[1]), int.Parse(args[2]), args[3] == "mid-write");
+        var files = new KillingFileSystem(new DiskFileSystem(args[1]), int.Parse(args[2], CultureInfo.InvariantCulture), args[3] == "mid-write");
         SavesXMLLogic.Configure(files, new MemoryLog());
         var record = new SaveValue();
         if (!File.Exists(SavesXMLLogic.path)) record.ValueSave();

@@ -1,12 +1,13 @@
 using System.Collections.Concurrent;
 using System.Diagnostics;
+using System.Globalization;
 using Peekword.Persistence;
 using Peekword.Tests.Support;
 
 namespace Peekword.Tests.Persistence;
 
 [Trait("Category", TestCategory.Long)]
-public class CrashSafetyTests : IDisposable
+public sealed class CrashSafetyTests : IDisposable
 {
     readonly string folder = Directory.CreateTempSubdirectory("peekword-crash-").FullName;
 
@@ -29,7 +30,7 @@ public class CrashSafetyTests : IDisposable
             child.WaitForExit(); // the rest of its output
             Assert.True(errors.Contains($"killed at operation {killAt}"), $"the child ended by itself: {string.Join("\n", errors)}");
 
-            int reported = lines.IsEmpty ? known : int.Parse(lines.Last());
+            int reported = lines.IsEmpty ? known : int.Parse(lines.Last(), CultureInfo.InvariantCulture);
             var saved = SavesValuesData.Decode(File.ReadAllBytes(Path.Combine(folder, "save.atgame")));
             // The last reported save, or the one after it if the kill came between its rename and its report.
             Assert.InRange(saved.coins, reported, reported + 1);

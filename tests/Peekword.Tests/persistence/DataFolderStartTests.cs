@@ -1,7 +1,8 @@
 using System.Net.Sockets;
 using System.Runtime.InteropServices;
 using Peekword.Persistence;
-using Peekword.Platform;
+using Peekword.Platform.Storage;
+using Peekword.Platform.UI;
 using Peekword.State;
 using Peekword.Tests.State;
 using Peekword.Tests.Play;
@@ -14,7 +15,7 @@ namespace Peekword.Tests.Persistence;
 /// what the player is told, what the folder holds afterwards.
 /// </summary>
 [Collection(TranslationStateCollection.Name)]
-public sealed class DataFolderStartTests : IDisposable
+public sealed partial class DataFolderStartTests : IDisposable
 {
     readonly string folder = Directory.CreateTempSubdirectory("peekword-datafolder-").FullName;
     readonly List<GameSession> sessions = new();
@@ -68,7 +69,7 @@ public sealed class DataFolderStartTests : IDisposable
 
     static int LanguageButtons(GameSession game) => game.Host.Get("languages").ChildCount;
 
-    [DllImport("libc", SetLastError = true)] static extern int mkfifo(string path, uint mode);
+    [LibraryImport("libc", SetLastError = true, StringMarshalling = StringMarshalling.Utf8)] private static partial int mkfifo(string path, uint mode);
 
     internal sealed record State(
         Action<DataFolderStartTests> Prepare,
@@ -233,7 +234,7 @@ public sealed class DataFolderStartTests : IDisposable
     }
 
     [Fact]
-    public void On_a_full_disk_a_level_opens_and_plays_from_memory_the_old_file_stays_and_saving_resumes_when_space_returns()
+    public async Task On_a_full_disk_a_level_opens_and_plays_from_memory_the_old_file_stays_and_saving_resumes_when_space_returns()
     {
         var before = Record(r => r.lanindex = 0);
         File.WriteAllBytes(Save, before);
@@ -242,7 +243,8 @@ public sealed class DataFolderStartTests : IDisposable
 
         // Opening a level writes one entry per word; every write fails, and none may be retried for ever.
         var opening = Task.Run(() => game.Host.Tap("level0"));
-        Assert.True(opening.Wait(TimeSpan.FromSeconds(60)), "opening a level on a full disk never ends");
+        Assert.True(await Task.WhenAny(opening, Task.Delay(TimeSpan.FromSeconds(60))) == opening, "opening a level on a full disk never ends");
+        await opening;
 
         var play = new PlayDriver(game);
         Assert.Equal(3, game.Host.CurrentScreen);

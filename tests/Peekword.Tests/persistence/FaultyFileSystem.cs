@@ -1,4 +1,4 @@
-using Peekword.Platform;
+using Peekword.Platform.Storage;
 
 namespace Peekword.Tests.Persistence;
 
@@ -86,9 +86,9 @@ public sealed class FaultyFileSystem(IFileSystem disk) : IFileSystem
         disk.WriteAllBytesDurably(path, bytes);
     }
 
-    public void Move(string from, string to) { Change("move"); disk.Move(from, to); }
-    public void Copy(string from, string to) { Change("copy"); Copies++; disk.Copy(from, to); }
-    public void Rename(string from, string to) { Change("rename"); disk.Rename(from, to); }
+    public void Move(string source, string destination) { Change("move"); disk.Move(source, destination); }
+    public void Copy(string source, string destination) { Change("copy"); Copies++; disk.Copy(source, destination); }
+    public void Rename(string source, string destination) { Change("rename"); disk.Rename(source, destination); }
     public void Delete(string path) { Change("delete"); disk.Delete(path); }
 
     public void FlushDirectory(string path)

@@ -1,5 +1,5 @@
 using System.Diagnostics;
-using Peekword.Platform;
+using Peekword.Platform.Storage;
 
 namespace Peekword.Tests.Persistence;
 
@@ -52,9 +52,9 @@ sealed class KillingFileSystem(IFileSystem disk, int killAt, bool midWrite) : IF
         disk.WriteAllBytesDurably(path, bytes);
     }
 
-    public void Move(string from, string to) { Step(); disk.Move(from, to); }
-    public void Copy(string from, string to) { Step(); disk.Copy(from, to); }
-    public void Rename(string from, string to) { Step(); disk.Rename(from, to); }
+    public void Move(string source, string destination) { Step(); disk.Move(source, destination); }
+    public void Copy(string source, string destination) { Step(); disk.Copy(source, destination); }
+    public void Rename(string source, string destination) { Step(); disk.Rename(source, destination); }
     public void Delete(string path) { Step(); disk.Delete(path); }
     public void FlushDirectory(string path) { Step(); disk.FlushDirectory(path); }
 }

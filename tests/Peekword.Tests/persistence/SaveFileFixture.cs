@@ -1,5 +1,6 @@
 using Peekword.Persistence;
-using Peekword.Platform;
+using Peekword.Platform.Services;
+using Peekword.Platform.Storage;
 
 namespace Peekword.Tests.Persistence;
 
@@ -10,9 +11,9 @@ public sealed class SaveFileCollection { }
 /// <summary>A fresh data folder per test, with the save file pointed at it.</summary>
 public abstract class SaveFileTestBase : IDisposable
 {
-    protected readonly string Folder = Directory.CreateTempSubdirectory("peekword-save-").FullName;
-    protected readonly MemoryLog Log = new();
-    protected readonly FaultyFileSystem Files;
+    protected string Folder { get; } = Directory.CreateTempSubdirectory("peekword-save-").FullName;
+    protected MemoryLog Log { get; } = new();
+    protected FaultyFileSystem Files { get; }
 
     protected SaveFileTestBase()
     {
@@ -30,5 +31,6 @@ public abstract class SaveFileTestBase : IDisposable
     public void Dispose()
     {
         try { Directory.Delete(Folder, recursive: true); } catch (IOException) { }
+        GC.SuppressFinalize(this);
     }
 }

@@ -89,7 +89,7 @@ public class SaveFileTests : SaveFileTestBase
                 Assert.Contains(Log.ErrorLines, l => l.Contains("fresh record"));
                 break;
         }
-        if (movedAside > 0) Assert.Contains(Log.ErrorLines, l => l.StartsWith("save.atgame cannot be read: at byte"));
+        if (movedAside > 0) Assert.Contains(Log.ErrorLines, l => l.StartsWith("save.atgame cannot be read: at byte", StringComparison.Ordinal));
     }
 
     [Fact]

@@ -139,7 +139,7 @@ public class SaveValueTests : SaveFileTestBase
         File.WriteAllBytes(SavePath, content);
         var record = new SaveValue();
 
-        var error = Assert.Throws<Peekword.Platform.NrbfDecodeException>(() => record.PlusCoins(3));
+        var error = Assert.Throws<Peekword.Platform.Storage.NrbfDecodeException>(() => record.PlusCoins(3));
 
         Assert.Contains(message, error.Message);
         Assert.Equal(100, record.coins);

@@ -1,5 +1,6 @@
 using System.Numerics;
-using Peekword.Platform;
+using Peekword.Platform.Animation;
+using Peekword.Platform.Scenes;
 
 namespace Peekword.Tests.Platform;
 

@@ -10,8 +10,8 @@ public class CommandLineTests
         Assert.Equal(new CommandLine { DataDir = "/tmp/d", Width = 720, Height = 1280, QuitAfter = 3.5, Screenshot = "s.png" }, c);
         Assert.Equal(new CommandLine(), CommandLine.Parse([], out _));
         Assert.True(CommandLine.Parse(["--help"], out _)!.Help);
-        Assert.Equal(Peekword.Platform.AdMode.Fail, CommandLine.Parse(["--ads", "fail"], out _)!.Ads);
-        Assert.Equal(Peekword.Platform.AdMode.None, CommandLine.Parse(["--ads", "none"], out _)!.Ads);
+        Assert.Equal(Peekword.Platform.Advertising.AdMode.Fail, CommandLine.Parse(["--ads", "fail"], out _)!.Ads);
+        Assert.Equal(Peekword.Platform.Advertising.AdMode.None, CommandLine.Parse(["--ads", "none"], out _)!.Ads);
     }
 
     [Theory]

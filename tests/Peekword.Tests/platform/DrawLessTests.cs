@@ -1,5 +1,9 @@
 using System.Numerics;
-using Peekword.Platform;
+using Peekword.Platform.Hosting;
+using Peekword.Platform.Resources;
+using Peekword.Platform.Scenes;
+using Peekword.Platform.Services;
+using Peekword.Platform.UI;
 
 namespace Peekword.Tests.Platform;
 

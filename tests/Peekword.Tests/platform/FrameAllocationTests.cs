@@ -1,5 +1,9 @@
 using System.Numerics;
-using Peekword.Platform;
+using Peekword.Platform.Advertising;
+using Peekword.Platform.Animation;
+using Peekword.Platform.Scenes;
+using Peekword.Platform.Services;
+using Peekword.Platform.UI;
 
 namespace Peekword.Tests.Platform;
 

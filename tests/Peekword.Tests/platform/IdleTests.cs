@@ -1,4 +1,11 @@
 using Peekword.Platform;
+using Peekword.Platform.Advertising;
+using Peekword.Platform.Animation;
+using Peekword.Platform.Backend;
+using Peekword.Platform.Hosting;
+using Peekword.Platform.Scenes;
+using Peekword.Platform.Services;
+using Peekword.Platform.UI;
 
 namespace Peekword.Tests.Platform;
 
@@ -112,7 +119,7 @@ public class IdleTests
         host.Backend.Enqueue(InputEvent.Move(card.WindowCenter));
         Assert.True(host.Idle(1) >= 1);
         Assert.True(button.IsHovered);
-        Assert.Equal(PointerShape.Hand, host.Backend.Pointer);
+        Assert.Equal(PointerShape.Hand, host.Backend.PointerShape);
         var scale = System.Numerics.Vector2.One;
         var tint = Color.White;
         button.AdjustLook(ref scale, ref tint);
@@ -129,7 +136,7 @@ public class IdleTests
         card.Offset += new System.Numerics.Vector2(600, 0);
         Assert.True(host.Idle(1) >= 1);
         Assert.False(button.IsHovered);
-        Assert.Equal(PointerShape.Arrow, host.Backend.Pointer);
+        Assert.Equal(PointerShape.Arrow, host.Backend.PointerShape);
         Assert.False(host.Host.NeedsFrame);
     }
 

@@ -1,5 +1,8 @@
 using System.Numerics;
-using Peekword.Platform;
+using Peekword.Platform.Backend;
+using Peekword.Platform.Hosting;
+using Peekword.Platform.Scenes;
+using Peekword.Platform.UI;
 
 namespace Peekword.Tests.Platform;
 

@@ -1,4 +1,5 @@
-using Peekword.Platform;
+using Peekword.Platform.Hosting;
+using Peekword.Platform.Scenes;
 
 namespace Peekword.Tests.Platform;
 

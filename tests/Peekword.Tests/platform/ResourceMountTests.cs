@@ -1,4 +1,6 @@
-using Peekword.Platform;
+using Peekword.Platform.Hosting;
+using Peekword.Platform.Resources;
+using Peekword.Platform.Services;
 
 namespace Peekword.Tests.Platform;
 

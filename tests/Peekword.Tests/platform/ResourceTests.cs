@@ -1,4 +1,6 @@
-using Peekword.Platform;
+using Peekword.Platform.Hosting;
+using Peekword.Platform.Resources;
+using Peekword.Platform.Services;
 
 namespace Peekword.Tests.Platform;
 
@@ -30,11 +32,11 @@ public class ResourceTests
                 File.WriteAllBytes(Path.Combine(dir, "Level_0", "image", $"{k}.png"), Png1x2);
             }
             var loader = new ResourceLoader(dir, new HeadlessBackend(), new MemoryLog());
-            Assert.Equal(["1", "2", "3", "10"], loader.LoadAllTexts("Level_0/text/").Select(t => t.Name));
-            Assert.Equal("word 10", loader.LoadAllTexts("Level_0/text/")[3].Text);
+            Assert.Equal(["1", "2", "3", "10"], loader.LoadAllTexts("Level_0/text/").Select(t => t!.Name));
+            Assert.Equal("word 10", loader.LoadAllTexts("Level_0/text/")[3]!.Text);
             var images = loader.LoadAllImages("Level_0/image/");
-            Assert.Equal(["1", "2", "3", "10"], images.Select(t => t.Name));
-            Assert.Equal((1, 2), (images[0].Width, images[0].Height));
+            Assert.Equal(["1", "2", "3", "10"], images.Select(t => t!.Name));
+            Assert.Equal((1, 2), (images[0]!.Width, images[0]!.Height));
             Assert.Same(images[0], loader.LoadImage("Level_0/image/1"));
 
             Assert.Empty(loader.LoadAllTexts("Level_9/text/"));

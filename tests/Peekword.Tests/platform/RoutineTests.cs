@@ -1,5 +1,3 @@
-using Peekword.Platform;
-
 namespace Peekword.Tests.Platform;
 
 public class RoutineTests

@@ -1,4 +1,8 @@
-using Peekword.Platform;
+using Peekword.Platform.Advertising;
+using Peekword.Platform.Backend;
+using Peekword.Platform.Hosting;
+using Peekword.Platform.Services;
+using Peekword.Platform.Storage;
 
 namespace Peekword.Tests.Platform;
 

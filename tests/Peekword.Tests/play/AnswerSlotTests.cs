@@ -1,5 +1,6 @@
 using System.Numerics;
-using Peekword.Platform;
+using Peekword.Platform.Backend;
+using Peekword.Platform.Services;
 using Peekword.Play;
 using Peekword.State;
 using Peekword.Tests.State;

@@ -1,4 +1,6 @@
-using Peekword.Platform;
+using Peekword.Platform.Hosting;
+using Peekword.Platform.Services;
+using Peekword.Platform.UI;
 using Peekword.Play;
 using Peekword.State;
 using Peekword.Tests.State;
@@ -114,7 +116,7 @@ public sealed class CoverTileTests
         Assert.Equal(reopened[^1].At, switchBack);
 
         var covers = play.Covers();
-        Assert.All(new[] { 3, 17, 5 }, n => Assert.Equal((true, Translation.allImagecolor[2]), (covers[n].click, covers[n].imColor.Color)));
+        Assert.All([3, 17, 5], n => Assert.Equal((true, Translation.allImagecolor[2]), (covers[n].click, covers[n].imColor.Color)));
         Assert.All(covers.Where(c => !c.click), c => Assert.Equal("5", c.showInd.Text));
         Assert.Equal(0, play.Played("TilePrefab_click"));
     }

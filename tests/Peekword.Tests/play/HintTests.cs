@@ -1,7 +1,8 @@
 using System.Numerics;
+using System.Globalization;
 using Peekword.Design;
 using Peekword.Persistence;
-using Peekword.Platform;
+using Peekword.Platform.Advertising;
 using Peekword.Play;
 using Peekword.State;
 using Peekword.Tests.State;
@@ -125,7 +126,7 @@ public sealed class HintTests
         Assert.Equal((coins, before.randomhint[0][0], before.bighint[0][0], before.colOpens[0][0]),
             (after.coins, after.randomhint[0][0], after.bighint[0][0], after.colOpens[0][0]));
         Assert.Equal("W____", play.Answer);
-        Assert.Equal(coins.ToString(), play.Main.coinsText.Text);
+        Assert.Equal(coins.ToString(CultureInfo.InvariantCulture), play.Main.coinsText.Text);
         Assert.DoesNotContain(play.Host.Log.DebugLines, HintLines.Contains);
     }
 

@@ -1,4 +1,4 @@
-using Peekword.Platform;
+using Peekword.Platform.Backend;
 using Peekword.State;
 using Peekword.Tests.State;
 

@@ -1,5 +1,8 @@
 using System.Numerics;
-using Peekword.Platform;
+using System.Globalization;
+using Peekword.Platform.Backend;
+using Peekword.Platform.Services;
+using Peekword.Platform.UI;
 using Peekword.Play;
 using Peekword.State;
 using Peekword.Tests.State;
@@ -110,7 +113,7 @@ public sealed class LetterPoolTests
 
         Assert.Equal(chosen, play.Pool.saveInt);
         Assert.Equal("WORD" + (char)('A' + chosen), play.Word);
-        Assert.Equal((chosen + 1).ToString(), play.Host.Text("word badge"));
+        Assert.Equal((chosen + 1).ToString(CultureInfo.InvariantCulture), play.Host.Text("word badge"));
         Assert.Equal(play.Pool.imageingame[chosen], play.Pool.foto.Picture);
     }
 

@@ -1,6 +1,6 @@
 extern alias tools;
 
-using Peekword.Platform;
+using Peekword.Platform.Hosting;
 using Peekword.Play;
 using Peekword.State;
 using Peekword.Tests.Content;
@@ -43,7 +43,7 @@ public sealed class LevelLoadingTests : IDisposable
         loader.LoadImageFromResources();
 
         Assert.Equal(words, loader.textingame);
-        Assert.Equal(["0", "1"], loader.imageingame.Select(t => t.Name));
+        Assert.Equal(["0", "1"], loader.imageingame.Select(t => t!.Name));
     }
 
     [Fact]

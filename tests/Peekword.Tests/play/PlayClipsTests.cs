@@ -1,5 +1,6 @@
 using Peekword.Ads;
-using Peekword.Platform;
+using Peekword.Platform.Animation;
+using Peekword.Platform.Scenes;
 using Peekword.Tests.State;
 
 namespace Peekword.Tests.Play;

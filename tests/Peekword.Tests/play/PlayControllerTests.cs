@@ -1,5 +1,9 @@
+using System.Globalization;
 using Peekword.Menus;
-using Peekword.Platform;
+using Peekword.Platform.Advertising;
+using Peekword.Platform.Backend;
+using Peekword.Platform.Services;
+using Peekword.Platform.UI;
 using Peekword.Play;
 using Peekword.State;
 using Peekword.Tests.State;
@@ -80,7 +84,7 @@ public sealed class PlayControllerTests
         play.Spell();
 
         Assert.Equal(100 + points, play.Session.Saved().coins);
-        Assert.Equal((100 + points).ToString(), play.Main.coinsText.Text);
+        Assert.Equal((100 + points).ToString(CultureInfo.InvariantCulture), play.Main.coinsText.Text);
     }
 
     [Fact]

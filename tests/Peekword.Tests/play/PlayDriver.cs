@@ -1,5 +1,8 @@
 using Peekword.Persistence;
-using Peekword.Platform;
+using Peekword.Platform.Hosting;
+using Peekword.Platform.Scenes;
+using Peekword.Platform.Services;
+using Peekword.Platform.Storage;
 using Peekword.Play;
 using Peekword.State;
 using Peekword.Tests.Support;

@@ -1,5 +1,6 @@
 using Peekword.Persistence;
-using Peekword.Platform;
+using Peekword.Platform.Animation;
+using Peekword.Platform.Scenes;
 using Peekword.Play;
 
 namespace Peekword.Tests.Play;

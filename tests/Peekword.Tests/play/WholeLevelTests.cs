@@ -1,4 +1,5 @@
-using Peekword.Platform;
+using Peekword.Platform.Backend;
+using Peekword.Platform.UI;
 using Peekword.Play;
 using Peekword.State;
 using Peekword.Tests.State;

@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Globalization;
 using Peekword.Play;
 using Peekword.State;
 using Peekword.Tests.State;
@@ -33,7 +34,7 @@ public sealed class WordSwitchTests
             Assert.Equal(expected, play.Pool.saveInt);
             Assert.Equal(play.Pool.saveInt, play.Switch().skipInt);
             Assert.Equal("WORD" + (char)('A' + expected), play.Word);
-            Assert.Equal((expected + 1).ToString(), play.Host.Text("word badge"));
+            Assert.Equal((expected + 1).ToString(CultureInfo.InvariantCulture), play.Host.Text("word badge"));
             Assert.True(play.SwitchButton().ActiveSelf); // no saved tiles: back at once
         }
         Assert.DoesNotContain("last word in level", play.Host.Log.DebugLines);

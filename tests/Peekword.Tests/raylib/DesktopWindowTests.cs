@@ -1,8 +1,9 @@
 using System.Diagnostics;
 using System.Numerics;
 using System.Text;
-using Peekword.Platform;
+using Peekword.Platform.Backend;
 using Peekword.Platform.Raylib;
+using Peekword.Platform.Services;
 using Peekword.Tests.Support;
 using Xunit.Abstractions;
 using RL = Raylib_cs.Raylib;
@@ -102,7 +103,7 @@ public class DesktopWindowTests
         Assert.True(shot.CountInk(new RectF(latinAt.X, latinAt.Y, latinWidth, 8), Paper) > 10, "no accents drawn");
 
         Assert.Empty(b.Font.MissingDrawn);
-        Assert.Equal(0, b.PackageFailures);
+        Assert.Equal(0, DesktopBackend.PackageFailures);
         Assert.DoesNotContain(window.Log.ErrorLines, l => l.Contains(RaylibTrace.PackageFailure));
         texture.Dispose();
     }
@@ -162,7 +163,7 @@ public class DesktopWindowTests
             top += s + 10;
         }
         Assert.True(problems.Count == 0, string.Join("; ", problems));
-        Assert.Equal(0, window.Backend.PackageFailures);
+        Assert.Equal(0, DesktopBackend.PackageFailures);
     }
 
     [WindowFact]
@@ -237,7 +238,7 @@ public class DesktopWindowTests
         var keys = window.Pump(10);
         Assert.Equal([Key.Escape, Key.Backspace, Key.Enter, Key.Left, Key.Space],
             keys.Where(e => e.Kind == InputKind.KeyDown).Select(e => e.Key));
-        Assert.Equal([' '], keys.Where(e => e.Kind == InputKind.Char).Select(e => e.Codepoint));
+        Assert.Equal([' '], keys.Where(e => e.Kind == InputKind.Character).Select(e => e.Codepoint));
 
         // Only letters of the server's keymap: xdotool types others by remapping a key on the fly, and the
         // window may translate the key with a later map (a harness race, not the game's).
@@ -245,7 +246,7 @@ public class DesktopWindowTests
         using (var typing = StartXdotool("type --delay 10 aB1?"))
             for (int i = 0; i < 300 && !typing.HasExited; i++) typed.AddRange(window.Pump(1));
         typed.AddRange(window.Pump(10));
-        Assert.Equal("aB1?".EnumerateRunes().Select(r => r.Value), typed.Where(e => e.Kind == InputKind.Char).Select(e => e.Codepoint));
+        Assert.Equal("aB1?".EnumerateRunes().Select(r => r.Value), typed.Where(e => e.Kind == InputKind.Character).Select(e => e.Codepoint));
         Assert.DoesNotContain(typed, e => e.Kind == InputKind.KeyDown);
     }
 

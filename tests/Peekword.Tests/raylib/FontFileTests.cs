@@ -1,7 +1,7 @@
 using System.Text;
 using Peekword.Design;
-using Peekword.Platform;
-using Peekword.Platform.Raylib;
+using Peekword.Platform.Raylib.Text;
+using Peekword.Platform.Services;
 
 namespace Peekword.Tests.Raylib;
 

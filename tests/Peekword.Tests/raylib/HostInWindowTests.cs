@@ -1,6 +1,10 @@
 using System.Diagnostics;
 using System.Numerics;
-using Peekword.Platform;
+using Peekword.Platform.Hosting;
+using Peekword.Platform.Scenes;
+using Peekword.Platform.Services;
+using Peekword.Platform.Storage;
+using Peekword.Platform.UI;
 using Peekword.Tests.Support;
 using RL = Raylib_cs.Raylib;
 
@@ -89,7 +93,7 @@ public class HostInWindowTests
         var bytes = File.ReadAllBytes(path);
         Directory.Delete(dir, true);
 
-        var photo = Assert.IsType<Peekword.Platform.Raylib.RaylibTexture>(window.Backend.LoadTexture(bytes, ".jpg", "blue"));
+        var photo = Assert.IsType<Peekword.Platform.Raylib.Resources.RaylibTexture>(window.Backend.LoadTexture(bytes, ".jpg", "blue"));
         Assert.Equal((64, 64), (photo.Width, photo.Height));
         Assert.False(photo.IsUploaded);
         var shot = window.Capture(Color.White, r => r.DrawTexture(photo, new RectF(0, 0, 100, 100), Color.White), "lazy-photo");
@@ -122,7 +126,7 @@ public class HostInWindowTests
         var bytes = File.ReadAllBytes(path);
         Directory.Delete(dir, true);
 
-        var photo = Assert.IsType<Peekword.Platform.Raylib.RaylibTexture>(window.Backend.LoadTexture(bytes, ".png", "halves"));
+        var photo = Assert.IsType<Peekword.Platform.Raylib.Resources.RaylibTexture>(window.Backend.LoadTexture(bytes, ".png", "halves"));
         var small = window.Capture(Color.White, r => r.DrawTexture(photo, new RectF(0, 0, 120, 120), Color.White), "reduced-small");
         Assert.Equal(4, photo.Reduction);
         Assert.True(small.At(20, 60).B > 200 && small.At(100, 60).R > 200, "both halves drawn from the reduced picture");

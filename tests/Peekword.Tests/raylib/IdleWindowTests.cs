@@ -1,5 +1,10 @@
 using System.Diagnostics;
 using Peekword.Platform;
+using Peekword.Platform.Hosting;
+using Peekword.Platform.Scenes;
+using Peekword.Platform.Services;
+using Peekword.Platform.Storage;
+using Peekword.Platform.UI;
 using RL = Raylib_cs.Raylib;
 
 namespace Peekword.Tests.Raylib;

@@ -1,5 +1,5 @@
 using System.Runtime.InteropServices;
-using Peekword.Platform;
+using Peekword.Platform.Services;
 using RL = Raylib_cs.Raylib;
 
 namespace Peekword.Tests.Raylib;
@@ -95,9 +95,9 @@ public class PresentedFrameTests
 
         public void Dispose()
         {
-            XFree(data);
-            XFree(image);
-            XCloseDisplay(display);
+            _ = XFree(data);
+            _ = XFree(image);
+            _ = XCloseDisplay(display);
         }
     }
 }

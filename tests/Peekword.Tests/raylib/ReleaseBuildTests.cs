@@ -1,6 +1,6 @@
 using System.Diagnostics;
 using Peekword.Design;
-using Peekword.Platform;
+using Peekword.Platform.Services;
 using Peekword.Tests.Content;
 using Peekword.Tests.State;
 using Peekword.Tests.Support;

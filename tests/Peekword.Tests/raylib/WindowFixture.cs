@@ -1,6 +1,7 @@
 using Peekword.Design;
-using Peekword.Platform;
+using Peekword.Platform.Backend;
 using Peekword.Platform.Raylib;
+using Peekword.Platform.Services;
 using Peekword.Tests.Support;
 using RL = Raylib_cs.Raylib;
 

@@ -89,7 +89,7 @@ sealed class XServer : IDisposable
     {
         if (!process.HasExited)
         {
-            Signal(process.Id, 15);
+            _ = Signal(process.Id, 15);
             if (!process.WaitForExit(5000)) process.Kill();
             process.WaitForExit(5000);
         }

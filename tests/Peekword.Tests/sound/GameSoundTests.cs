@@ -1,6 +1,9 @@
 using Peekword.Design;
 using Peekword.Persistence;
-using Peekword.Platform;
+using Peekword.Platform.Hosting;
+using Peekword.Platform.Resources;
+using Peekword.Platform.Services;
+using Peekword.Platform.Storage;
 using Peekword.Play;
 using Peekword.Sound;
 using Peekword.Tests.Play;

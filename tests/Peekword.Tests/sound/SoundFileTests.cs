@@ -1,6 +1,8 @@
 using System.Buffers.Binary;
 using Peekword.Design;
-using Peekword.Platform;
+using Peekword.Platform.Hosting;
+using Peekword.Platform.Resources;
+using Peekword.Platform.Services;
 using Peekword.Tests.Support;
 
 namespace Peekword.Tests.Sound;

@@ -1,6 +1,13 @@
+using System.Diagnostics.CodeAnalysis;
 using Peekword.Design;
 using Peekword.Persistence;
-using Peekword.Platform;
+using Peekword.Platform.Hosting;
+using Peekword.Platform.Resources;
+using Peekword.Platform.Scenes;
+using Peekword.Platform.Services;
+using Peekword.Platform.Sounds;
+using Peekword.Platform.Storage;
+using Peekword.Platform.UI;
 using Peekword.Sound;
 using Peekword.Tests.Support;
 
@@ -52,6 +59,7 @@ sealed class SoundStage : IDisposable
     public Texture? SwitchPicture => Switch.soundbutton.Picture;
     public WinSound Win => Host.Get("controller").GetComponent<WinSound>()!;
 
+    [SuppressMessage("Performance", "CA1822", Justification = "Asked of the stage: the save it reads is the one its game writes.")]
     public bool StoredSound()
     {
         var record = new SaveValue();

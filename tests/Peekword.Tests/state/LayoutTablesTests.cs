@@ -5,15 +5,24 @@ namespace Peekword.Tests.State;
 public class LayoutTablesTests
 {
     [Theory]
-    [InlineData(0, 14)] [InlineData(14, 14)]
-    [InlineData(15, 16)] [InlineData(16, 16)]
-    [InlineData(17, 18)] [InlineData(18, 18)]
-    [InlineData(19, 20)] [InlineData(20, 20)]
-    [InlineData(21, 22)] [InlineData(22, 22)]
-    [InlineData(23, 24)] [InlineData(24, 24)]
-    [InlineData(25, 26)] [InlineData(26, 26)]
-    [InlineData(27, 28)] [InlineData(28, 28)]
-    [InlineData(29, 0)] [InlineData(200, 0)]
+    [InlineData(0, 14)]
+    [InlineData(14, 14)]
+    [InlineData(15, 16)]
+    [InlineData(16, 16)]
+    [InlineData(17, 18)]
+    [InlineData(18, 18)]
+    [InlineData(19, 20)]
+    [InlineData(20, 20)]
+    [InlineData(21, 22)]
+    [InlineData(22, 22)]
+    [InlineData(23, 24)]
+    [InlineData(24, 24)]
+    [InlineData(25, 26)]
+    [InlineData(26, 26)]
+    [InlineData(27, 28)]
+    [InlineData(28, 28)]
+    [InlineData(29, 0)]
+    [InlineData(200, 0)]
     public void ExtraLetter_gives_pool_size_by_length(int length, int pool)
     {
         Assert.Equal(pool, Translation.ExtraLetter(length));
@@ -92,10 +101,18 @@ public class LayoutTablesTests
     }
 
     [Theory]
-    [InlineData(0, 3)] [InlineData(1, 4)] [InlineData(2, 4)]
-    [InlineData(3, 5)] [InlineData(5, 5)] [InlineData(6, 6)]
-    [InlineData(9, 6)] [InlineData(10, 7)] [InlineData(15, 7)]
-    [InlineData(16, 7)] [InlineData(20, 7)] [InlineData(1000, 7)]
+    [InlineData(0, 3)]
+    [InlineData(1, 4)]
+    [InlineData(2, 4)]
+    [InlineData(3, 5)]
+    [InlineData(5, 5)]
+    [InlineData(6, 6)]
+    [InlineData(9, 6)]
+    [InlineData(10, 7)]
+    [InlineData(15, 7)]
+    [InlineData(16, 7)]
+    [InlineData(20, 7)]
+    [InlineData(1000, 7)]
     public void Points_by_level_take_the_last_entry_past_the_table(int level, int coins)
     {
         Assert.Equal(16, Translation.m_points.Length);
@@ -103,7 +120,10 @@ public class LayoutTablesTests
     }
 
     [Theory]
-    [InlineData(0)] [InlineData(1)] [InlineData(15)] [InlineData(59)]
+    [InlineData(0)]
+    [InlineData(1)]
+    [InlineData(15)]
+    [InlineData(59)]
     public void Hint_costs_are_the_same_on_every_level(int level)
     {
         Assert.Equal(30, Translation.AtLevel(Translation.smallcoi, level));
@@ -123,5 +143,5 @@ public class LayoutTablesTests
         Assert.Equal(138f / 255f, Translation.borderImCol[5].R);
     }
 
-    static (int, int, int) Bytes(Peekword.Platform.Color c) => (c.R8, c.G8, c.B8);
+    static (int, int, int) Bytes(Peekword.Platform.Services.Color c) => (c.R8, c.G8, c.B8);
 }

@@ -1,4 +1,4 @@
-using Peekword.Platform;
+using Peekword.Platform.Services;
 using Peekword.State;
 
 namespace Peekword.Tests.State;
@@ -27,8 +27,8 @@ public class ShuffleTests
 
         Translation.Shuffle(list, random);
 
-        Assert.Equal(new[] { (0, 4), (1, 4), (2, 4) }, random.Calls);
-        Assert.Equal(new[] { "c", "b", "d", "a" }, list);
+        Assert.Equal([(0, 4), (1, 4), (2, 4)], random.Calls);
+        Assert.Equal(["c", "b", "d", "a"], list);
     }
 
     [Theory]

@@ -43,15 +43,15 @@ public class TextTablesTests
     public void Ok_captions_upper_case_to_latin_OK_except_cyrillic_in_russian()
     {
         var upper = Translation.m_ok.Select(t => t.ToUpper(CultureInfo.InvariantCulture)).ToArray();
-        Assert.Equal(new[] { "OK", "OK", "\u041E\u041A", "OK", "OK", "OK", "OK" }, upper);
+        Assert.Equal(["OK", "OK", "\u041E\u041A", "OK", "OK", "OK", "OK"], upper);
         Assert.All(Translation.m_ok.Where((_, i) => i != 2), t => Assert.All(t, c => Assert.True(c < 128)));
     }
 
     [Fact]
     public void Shared_texts_are_shared()
     {
-        Assert.Equal(new[] { 1, 3, 4 }, IndexesOf(Translation.m_of, "de"));
-        Assert.Equal(new[] { 0, 1, 3, 6 }, IndexesOf(Translation.m_reset, "RESET"));
+        Assert.Equal([1, 3, 4], IndexesOf(Translation.m_of, "de"));
+        Assert.Equal([0, 1, 3, 6], IndexesOf(Translation.m_reset, "RESET"));
     }
 
     [Theory]
@@ -71,9 +71,9 @@ public class TextTablesTests
     [Fact]
     public void Language_keys_match_the_language_order()
     {
-        Assert.Equal(new[] { "English", "Français", "Русский", "Español", "Português", "Deutsch", "Italiano" }, Translation.language);
-        Assert.Equal(new[] { "e:", "f:", "r:", "s:", "p:", "g:", "i:" }, Translation.langKey);
-        Assert.Equal(new[] { "en:", "fr:", "ru:", "sp:", "pr:", "ge:", "it:" }, Translation.langKey2);
+        Assert.Equal(["English", "Français", "Русский", "Español", "Português", "Deutsch", "Italiano"], Translation.language);
+        Assert.Equal(["e:", "f:", "r:", "s:", "p:", "g:", "i:"], Translation.langKey);
+        Assert.Equal(["en:", "fr:", "ru:", "sp:", "pr:", "ge:", "it:"], Translation.langKey2);
     }
 
     [Fact]

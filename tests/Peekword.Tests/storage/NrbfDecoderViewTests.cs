@@ -1,6 +1,5 @@
 using System.Formats.Nrbf;
 using Peekword.Persistence;
-using Peekword.Platform;
 
 namespace Peekword.Tests.Storage;
 

@@ -1,6 +1,6 @@
 using System.Buffers.Binary;
 using Peekword.Persistence;
-using Peekword.Platform;
+using Peekword.Platform.Storage;
 using Peekword.Tests.Support;
 using Xunit.Abstractions;
 

@@ -1,6 +1,6 @@
 using System.Text;
 using Peekword.Persistence;
-using Peekword.Platform;
+using Peekword.Platform.Storage;
 
 namespace Peekword.Tests.Storage;
 

@@ -1,6 +1,6 @@
 using System.Buffers.Binary;
 using System.Text;
-using Peekword.Platform;
+using Peekword.Platform.Storage;
 
 namespace Peekword.Tests.Storage;
 
@@ -112,12 +112,12 @@ sealed class NrbfVariantWriter
         Int(members.Count);
         foreach (var m in members) String(m.Name);
         foreach (var m in members)
-            Byte(m.Kind switch { NrbfMemberKind.Int32 or NrbfMemberKind.Boolean => 0, NrbfMemberKind.Int32Array => 7, _ => 3 });
+            Byte(m.Kind switch { NrbfMemberKind.Int32Value or NrbfMemberKind.Boolean => 0, NrbfMemberKind.Int32Array => 7, _ => 3 });
         foreach (var m in members)
         {
             switch (m.Kind)
             {
-                case NrbfMemberKind.Int32: case NrbfMemberKind.Int32Array: Byte(8); break;
+                case NrbfMemberKind.Int32Value: case NrbfMemberKind.Int32Array: Byte(8); break;
                 case NrbfMemberKind.Boolean: Byte(1); break;
                 case NrbfMemberKind.StringListArray: String((v.ListTypeName ?? NrbfClassShape.StringListTypeName) + "[]"); break;
                 default: String(NrbfClassShape.Int32ListTypeName + "[]"); break;
@@ -128,7 +128,7 @@ sealed class NrbfVariantWriter
         {
             switch (members[m].Kind)
             {
-                case NrbfMemberKind.Int32: Int((int)values[m]!); break;
+                case NrbfMemberKind.Int32Value: Int((int)values[m]!); break;
                 case NrbfMemberKind.Boolean: Byte((bool)values[m]! ? 1 : 0); break;
                 default:
                     var node = memberNodes[m]!;
@@ -164,14 +164,14 @@ sealed class NrbfVariantWriter
 
     ListArray Lists(bool texts, Node[] lists) => new(texts, lists) { Id = NewId() };
 
-    Node Items(List<string> list)
+    ListNode Items(List<string> list)
     {
         var items = new string?[list.Count + v.ExtraCapacity];
         list.CopyTo(items!);
         return new ListNode(true, new TextArray(items) { Id = NewId() }, list.Count + v.SizeDelta) { Id = NewId() };
     }
 
-    Node Items(List<int> list)
+    ListNode Items(List<int> list)
     {
         var items = new int[list.Count + v.ExtraCapacity];
         list.CopyTo(items);

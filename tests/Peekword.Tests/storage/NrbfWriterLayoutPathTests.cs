@@ -1,7 +1,7 @@
 using System.Buffers.Binary;
 using Peekword.Persistence;
-using Peekword.Platform;
-using Paths = Peekword.Platform.NrbfReader.Paths;
+using Peekword.Platform.Storage;
+using Paths = Peekword.Platform.Storage.NrbfReader.Paths;
 
 namespace Peekword.Tests.Storage;
 

@@ -1,7 +1,8 @@
 using System.Formats.Nrbf;
 using System.Text;
+using System.Globalization;
 using Peekword.Persistence;
-using Peekword.Platform;
+using Peekword.Platform.Storage;
 
 namespace Peekword.Tests.Storage;
 
@@ -81,11 +82,11 @@ static class SaveSamples
     public static string Dump(SavesValuesData d)
     {
         var b = new StringBuilder();
-        b.Append($"lanindex={d.lanindex} coins={d.coins} sound={d.sound} rate={d.rate} levels=[{string.Join(",", d.progress_ended_levels)}]\n");
+        b.Append(CultureInfo.InvariantCulture, $"lanindex={d.lanindex} coins={d.coins} sound={d.sound} rate={d.rate} levels=[{string.Join(",", d.progress_ended_levels)}]\n");
         void Texts(string name, List<string>[] lists) =>
-            b.Append($"{name}: {string.Join(" | ", lists.Select(l => string.Join(",", l.Select(t => t is null ? "<null>" : $"\"{t}\""))))}\n");
+            b.Append(CultureInfo.InvariantCulture, $"{name}: {string.Join(" | ", lists.Select(l => string.Join(",", l.Select(t => t is null ? "<null>" : $"\"{t}\""))))}\n");
         void Ints(string name, List<int>[] lists) =>
-            b.Append($"{name}: {string.Join(" | ", lists.Select(l => string.Join(",", l)))}\n");
+            b.Append(CultureInfo.InvariantCulture, $"{name}: {string.Join(" | ", lists.Select(l => string.Join(",", l)))}\n");
         Texts("extraLetter", d.extraLetter);
         Texts("randomhint", d.randomhint);
         Texts("tilesIndex", d.tilesIndex);

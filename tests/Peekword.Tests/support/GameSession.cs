@@ -1,8 +1,12 @@
 extern alias tools;
 
+using System.Diagnostics.CodeAnalysis;
+
 using Peekword.Design;
 using Peekword.Persistence;
-using Peekword.Platform;
+using Peekword.Platform.Hosting;
+using Peekword.Platform.Services;
+using Peekword.Platform.Storage;
 using Peekword.Sound;
 using Peekword.State;
 using Peekword.Tests.Content;
@@ -54,6 +58,7 @@ sealed class GameSession : IDisposable
     public string SavePath => Path.Combine(DataFolder, SavesXMLLogic.FileName);
 
     /// <summary>The stored progress record, read the way the game reads it.</summary>
+    [SuppressMessage("Performance", "CA1822", Justification = "Asked of a session: the save it reads is the one its game writes.")]
     public SaveValue Saved()
     {
         var record = new SaveValue();

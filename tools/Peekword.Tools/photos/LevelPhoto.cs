@@ -20,7 +20,7 @@ public static class LevelPhoto
     public static unsafe byte[]? Make(byte[] encoded, string extension, out string? error)
     {
         error = null;
-        if (Peekword.Platform.HeadlessBackend.PictureSize(encoded) is not var (w, h) || w <= 0 || h <= 0)
+        if (Peekword.Platform.Hosting.HeadlessBackend.PictureSize(encoded) is not var (w, h) || w <= 0 || h <= 0)
         {
             error = "not a JPEG or PNG picture";
             return null;
@@ -31,7 +31,7 @@ public static class LevelPhoto
             return null;
         }
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
-        string ext = extension.ToLowerInvariant() == ".jpeg" ? ".jpg" : extension.ToLowerInvariant();
+        string ext = string.Equals(extension, ".jpeg", StringComparison.OrdinalIgnoreCase) ? ".jpg" : extension.ToLowerInvariant();
         var image = Raylib.LoadImageFromMemory(ext, encoded);
         if (!Raylib.IsImageValid(image))
         {
