@@ -5,10 +5,11 @@ namespace Peekword.Platform.Raylib;
 /// <summary>How the desktop window opens.</summary>
 public sealed record DesktopOptions
 {
-    /// <summary>The one font file (TrueType); the game ships it as assets/fonts/Comfortaa-Bold.ttf.</summary>
+    /// <summary>The one font file (TrueType).</summary>
     public required string FontPath { get; init; }
-    public int Width { get; init; } = 540;
-    public int Height { get; init; } = 960;
+    /// <summary>The window's size in pixels, before any shrinking to fit the monitor.</summary>
+    public required int Width { get; init; }
+    public required int Height { get; init; }
     public string Title { get; init; } = "";
     /// <summary>A PNG for the window's icon (the title bar, the task switcher); none when null or missing.</summary>
     public string? IconPath { get; init; }

@@ -1,6 +1,7 @@
 using Peekword.Design;
 using Peekword.Persistence;
 using Peekword.Platform;
+using Peekword.Platform.Hosting;
 using Peekword.Platform.Services;
 using Peekword.Platform.Storage;
 
@@ -14,14 +15,15 @@ public static class GameSetup
         SavesXMLLogic.Configure(files, log);
     }
 
+    /// <summary>The canvas shapes the game's screens are designed for, a fresh one for each host.</summary>
+    public static Canvas NewCanvas() => new(Layouts.Portrait, Layouts.Landscape);
+
     /// <summary>
-    /// What the game tells the platform before its first screen: the canvas shapes its screens are
-    /// designed for, its own advertisements and where they lead, that a screen which fails to build gives
+    /// What the game tells the platform before its first screen: its own advertisements and where they lead, that a screen which fails to build gives
     /// way to the language list, the notice line over every screen, and where the player's own levels are.
     /// </summary>
     public static void Configure(Platform.Platform platform)
     {
-        platform.Canvas.Use(Layouts.Portrait, Layouts.Landscape);
         platform.Ads.HouseAddress = Settings.GamePage;
         platform.Ads.HouseAds = new HouseAds();
         platform.Ads.LandscapeBannerSpan = PlayScreen.LandscapeBannerSpan;

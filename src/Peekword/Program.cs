@@ -37,8 +37,7 @@ public static class Program
         var files = new DiskFileSystem(dataFolder);
         GameSetup.Prepare(files, log);
         string baseDir = AppContext.BaseDirectory;
-        var windowFile = Path.Combine(dataFolder, WindowSettings.FileName);
-        var remembered = command.Width is null ? WindowSettings.Load(windowFile, log) : null;
+        var remembered = command.Width is null ? WindowSettings.Load(files, log) : null;
         try
         {
             using var backend = new DesktopBackend(new DesktopOptions
@@ -60,11 +59,13 @@ public static class Program
                 Files = files,
                 ResourceFolder = Path.Combine(baseDir, "Resources"),
                 AdMode = command.Ads,
+                Canvas = GameSetup.NewCanvas(),
+                Letterbox = Palette.Letterbox,
             });
             GameSetup.Configure(host.Platform);
             host.Start();
             host.Run(command.QuitAfter, shot);
-            WindowSettings.Save(windowFile, backend.Placement, log);
+            WindowSettings.Save(files, backend.Placement, log);
             if (shot != null && backend.ScreenshotsSaved == 0)
             {
                 Console.Error.WriteLine($"Peekword: no screenshot written to {shot}: {backend.ScreenshotError ?? "the game ended first"}");

@@ -35,7 +35,7 @@ public sealed class RealGame : IDisposable
         Resources = GameFiles.Resources(resources);
         Desktop = new DesktopBackend(new DesktopOptions
         {
-            FontPath = GameFiles.Font, Codepoints = Peekword.Design.GameCodepoints.All, TargetFps = targetFps, Audio = false, VerboseRaylibLog = verbose, Title = "Peekword benchmark",
+            FontPath = GameFiles.Font, Codepoints = Peekword.Design.GameCodepoints.All, TargetFps = targetFps, Audio = false, VerboseRaylibLog = verbose, Title = "Peekword benchmark", Width = 540, Height = 960,
         }, Log);
         Backend = around?.Invoke(Desktop) ?? Desktop;
         Translation.languageindex = 0;
@@ -43,6 +43,7 @@ public sealed class RealGame : IDisposable
         Host = new GameHost(Backend, new HostOptions
         {
             Screens = screens ?? GameScreens.All, Log = Log, Files = Files, ResourceFolder = Resources, FirstScreen = 0,
+            Canvas = GameSetup.NewCanvas(), Letterbox = Palette.Letterbox,
         });
         GameSetup.Configure(Host.Platform);
         Host.Start();

@@ -30,11 +30,12 @@ public static class StartupChildren
         using var log = new FileLog(Path.Combine(dataFolder, "peekword.log"), Console.Error);
         var files = new DiskFileSystem(dataFolder);
         GameSetup.Prepare(files, log);
-        using var backend = new DesktopBackend(new DesktopOptions { FontPath = GameFiles.Font, Codepoints = GameCodepoints.All }, log);
+        using var backend = new DesktopBackend(new DesktopOptions { FontPath = GameFiles.Font, Codepoints = GameCodepoints.All, Width = 540, Height = 960 }, log);
         double window = t.Elapsed.TotalMilliseconds;
         var host = new GameHost(backend, new HostOptions
         {
             Screens = GameScreens.All, Log = log, Files = files, ResourceFolder = GameFiles.Resources(resources),
+            Canvas = GameSetup.NewCanvas(), Letterbox = Palette.Letterbox,
         });
         host.Start();
         double screen = t.Elapsed.TotalMilliseconds;

@@ -16,7 +16,7 @@ public sealed class HeadlessBackend : IBackend
     readonly Queue<InputEvent> queue = new();
     readonly HeadlessRenderer renderer = new();
 
-    public HeadlessBackend(int width = 540, int height = 960)
+    public HeadlessBackend(int width = 800, int height = 600)
     {
         Width = width;
         Height = height;

@@ -19,12 +19,12 @@ public sealed class HeadlessHost : IDisposable
 
     readonly bool ownsDataFolder;
 
-    public HeadlessHost(IReadOnlyList<ScreenBuilder> screens, string resourceFolder, HeadlessOptions? options = null)
+    public HeadlessHost(IReadOnlyList<ScreenBuilder> screens, string resourceFolder, HeadlessOptions options)
     {
-        options ??= new HeadlessOptions();
         ownsDataFolder = options.DataFolder is null && options.Files is null;
-        var dataFolder = options.DataFolder ?? Path.Combine(Path.GetTempPath(), "peekword-test-" + Guid.NewGuid().ToString("N"));
-        Backend = new HeadlessBackend();
+        var dataFolder = options.DataFolder ?? Path.Combine(Path.GetTempPath(), "headless-data-" + Guid.NewGuid().ToString("N"));
+        var window = options.Window ?? options.Canvas;
+        Backend = new HeadlessBackend((int)window.X, (int)window.Y);
         Log = options.Log ?? new MemoryLog();
         Browser = new RecordingBrowser();
         Files = options.Files ?? new DiskFileSystem(dataFolder);
@@ -38,6 +38,7 @@ public sealed class HeadlessHost : IDisposable
             Browser = Browser,
             FirstScreen = options.FirstScreen,
             AdMode = options.Ads,
+            Canvas = new Canvas(options.Canvas, options.LandscapeCanvas),
         });
         Ads = new AdScript(this);
         Host.Scene.ClipPlayed += (player, clip) => PlayedClips.Add((player.Owner.Name, clip));
@@ -173,6 +174,12 @@ public sealed class HeadlessHost : IDisposable
 /// <summary>How a headless host is made; every value has the default a plain test wants.</summary>
 public sealed class HeadlessOptions
 {
+    /// <summary>The portrait canvas the screens are designed on.</summary>
+    public required Vector2 Canvas { get; init; }
+    /// <summary>The landscape canvas, for screens that have a landscape arrangement.</summary>
+    public Vector2? LandscapeCanvas { get; init; }
+    /// <summary>The window in pixels; the size of the canvas when not given.</summary>
+    public Vector2? Window { get; init; }
     /// <summary>The data folder; a fresh temporary one (removed with the host) when neither this nor <see cref="Files"/> is given.</summary>
     public string? DataFolder { get; init; }
     public IFileSystem? Files { get; init; }

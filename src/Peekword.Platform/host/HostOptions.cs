@@ -14,11 +14,11 @@ public sealed class HostOptions
     public required string ResourceFolder { get; init; }
     public IRandom? Random { get; init; }
     public IBrowser? Browser { get; init; }
-    /// <summary>Colour of the bands around the canvas.</summary>
-    public Color Letterbox { get; init; } = Color.FromBytes(40, 36, 48);
+    /// <summary>Colour of the bands around the canvas; black unless the game chooses one.</summary>
+    public Color Letterbox { get; init; } = Color.FromBytes(0, 0, 0);
     public int FirstScreen { get; init; }
-    /// <summary>The reference canvas; the game replaces it with its own shapes (Canvas.Use) before the first screen.</summary>
-    public Canvas Canvas { get; init; } = new(new System.Numerics.Vector2(1080, 1920));
+    /// <summary>The canvas shapes the game's screens are designed for; one per host, since it follows that host's window.</summary>
+    public required Canvas Canvas { get; init; }
     /// <summary>How the simulated ad network answers.</summary>
     public AdMode AdMode { get; init; } = AdMode.Fill;
 }

@@ -15,6 +15,8 @@ public static class Palette
     public static readonly Color Good = Color.Hex("#43B581");
     public static readonly Color Bad = Color.Hex("#E5534B");
     public static readonly Color Shadow = new(0.23f, 0.18f, 0.29f, 0.12f);
+    /// <summary>The bands a window of another shape leaves around the canvas.</summary>
+    public static readonly Color Letterbox = Color.FromBytes(40, 36, 48);
 
     /// <summary>Teal and violet go with the accent orange on the big buttons.</summary>
     public static readonly Color Teal = Color.Hex("#26B5A5");

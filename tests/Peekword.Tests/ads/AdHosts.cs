@@ -1,6 +1,7 @@
 using Peekword.Platform.Advertising;
 using Peekword.Platform.Hosting;
 using Peekword.Platform.UI;
+using Peekword.Tests.Support;
 
 namespace Peekword.Tests.Ads;
 
@@ -13,7 +14,7 @@ static class AdHosts
         {
             var button = root.CreateChild("game button").Place(0.5f, 0.5f, 900, 1600);
             button.Add<Button>().AddListener(() => onGameTap?.Invoke());
-        }], Path.Combine(Path.GetTempPath(), "peekword-no-resources"), new HeadlessOptions { Ads = mode });
+        }], Path.Combine(Path.GetTempPath(), "peekword-no-resources"), new HeadlessOptions { Canvas = PhoneShape.CanvasSize, Window = PhoneShape.WindowSize, Ads = mode });
         host.Frame();
         return host;
     }

@@ -2,6 +2,7 @@ using Peekword.Platform.Advertising;
 using Peekword.Platform.Hosting;
 using Peekword.Platform.Scenes;
 using Peekword.Platform.UI;
+using Peekword.Tests.Support;
 
 namespace Peekword.Tests.Ads;
 
@@ -179,7 +180,8 @@ public class RewardedVideoTests
     [Fact]
     public void The_one_video_object_and_its_subscriptions_outlive_screen_changes()
     {
-        var host = new HeadlessHost([_ => { }, _ => { }], Path.Combine(Path.GetTempPath(), "peekword-no-resources"));
+        var host = new HeadlessHost([_ => { }, _ => { }], Path.Combine(Path.GetTempPath(), "peekword-no-resources"),
+            new HeadlessOptions { Canvas = PhoneShape.CanvasSize, Window = PhoneShape.WindowSize });
         using var _ = host;
         var video = host.Platform.Ads.RewardedVideo;
         var journal = new AdJournal().Watch(video);

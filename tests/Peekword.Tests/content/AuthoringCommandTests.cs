@@ -1,9 +1,7 @@
-extern alias tools;
-
 using System.Text;
 using Peekword.Content;
 using Peekword.State;
-using Tool = tools::Peekword.Tools.Program;
+using Tool = Peekword.Tools.Program;
 
 namespace Peekword.Tests.Content;
 
@@ -118,7 +116,7 @@ public sealed class AuthoringCommandTests : IDisposable
     {
         var rgb = new byte[64 * 64 * 3];
         new Random(5).NextBytes(rgb);
-        return tools::Peekword.Tools.Photos.JpegEncoder.Encode(rgb, 64, 64, 90);
+        return Peekword.Tools.Photos.JpegEncoder.Encode(rgb, 64, 64, 90);
     }
 
     static byte[] Fixture(string photo) => File.ReadAllBytes(Path.Combine(ContentTree.FixtureLevels, photo));

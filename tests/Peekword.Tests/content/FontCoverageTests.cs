@@ -1,8 +1,6 @@
-extern alias tools;
-
 using System.Buffers.Binary;
-using FontCoverage = tools::Peekword.Tools.FontCoverage;
-using Tool = tools::Peekword.Tools.Program;
+using FontCoverage = Peekword.Tools.FontCoverage;
+using Tool = Peekword.Tools.Program;
 
 namespace Peekword.Tests.Content;
 

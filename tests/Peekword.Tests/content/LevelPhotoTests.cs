@@ -1,9 +1,7 @@
-extern alias tools;
-
 using Peekword.Platform.Hosting;
 using RL = Raylib_cs.Raylib;
-using JpegEncoder = tools::Peekword.Tools.Photos.JpegEncoder;
-using LevelPhoto = tools::Peekword.Tools.Photos.LevelPhoto;
+using JpegEncoder = Peekword.Tools.Photos.JpegEncoder;
+using LevelPhoto = Peekword.Tools.Photos.LevelPhoto;
 
 namespace Peekword.Tests.Content;
 

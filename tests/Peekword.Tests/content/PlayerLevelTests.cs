@@ -1,5 +1,3 @@
-extern alias tools;
-
 using Peekword.Menus;
 using Peekword.Persistence;
 using Peekword.Platform.Hosting;
@@ -7,8 +5,8 @@ using Peekword.Platform.UI;
 using Peekword.Tests.Play;
 using Peekword.Tests.State;
 using Peekword.Tests.Support;
-using JpegEncoder = tools::Peekword.Tools.Photos.JpegEncoder;
-using Tool = tools::Peekword.Tools.Program;
+using JpegEncoder = Peekword.Tools.Photos.JpegEncoder;
+using Tool = Peekword.Tools.Program;
 
 namespace Peekword.Tests.Content;
 

@@ -1,10 +1,8 @@
-extern alias tools;
-
 using System.Globalization;
 
 using Peekword.Content;
 using Peekword.State;
-using Tool = tools::Peekword.Tools.Program;
+using Tool = Peekword.Tools.Program;
 
 namespace Peekword.Tests.Content;
 

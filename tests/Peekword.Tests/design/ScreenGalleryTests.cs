@@ -60,6 +60,7 @@ public class ScreenGalleryTests
             Browser = new RecordingBrowser(),
             AdMode = AdMode.Fill,
             Letterbox = Letterbox,
+            Canvas = GameSetup.NewCanvas(),
         });
         GameSetup.Configure(host.Platform);
         host.Start();

@@ -1,11 +1,15 @@
+using System.Runtime.InteropServices;
 using Peekword.Platform.Raylib;
 using Peekword.Platform.Services;
+using Peekword.Platform.Storage;
 
 namespace Peekword.Tests.Desktop;
 
 /// <summary>The window comes back as the player left it, and never bigger than the screen.</summary>
-public class WindowSettingsTests
+public partial class WindowSettingsTests
 {
+    [LibraryImport("libc", SetLastError = true, StringMarshalling = StringMarshalling.Utf8)] private static partial int mkfifo(string path, uint mode);
+
     public static TheoryData<WindowPlacement> Placements() =>
     [
         new WindowPlacement(1280, 720, 40, 60),
@@ -20,10 +24,10 @@ public class WindowSettingsTests
         var dir = Directory.CreateTempSubdirectory("peekword-window").FullName;
         try
         {
-            var path = Path.Combine(dir, WindowSettings.FileName);
+            var files = new DiskFileSystem(dir);
             var log = new MemoryLog();
-            WindowSettings.Save(path, placement, log);
-            Assert.Equal(placement, WindowSettings.Load(path, log));
+            WindowSettings.Save(files, placement, log);
+            Assert.Equal(placement, WindowSettings.Load(files, log));
             Assert.Empty(log.ErrorLines);
         }
         finally { Directory.Delete(dir, true); }
@@ -41,11 +45,55 @@ public class WindowSettingsTests
         var dir = Directory.CreateTempSubdirectory("peekword-window").FullName;
         try
         {
-            var path = Path.Combine(dir, WindowSettings.FileName);
+            var files = new DiskFileSystem(dir);
             var log = new MemoryLog();
-            Assert.Null(WindowSettings.Load(path, log));
-            File.WriteAllText(path, text);
-            Assert.Null(WindowSettings.Load(path, log));
+            Assert.Null(WindowSettings.Load(files, log));
+            File.WriteAllText(Path.Combine(dir, WindowSettings.FileName), text);
+            Assert.Null(WindowSettings.Load(files, log));
+        }
+        finally { Directory.Delete(dir, true); }
+    }
+
+    [Theory]
+    [InlineData("pipe")]
+    [InlineData("folder")]
+    public async Task A_pipe_or_folder_in_the_files_place_is_never_opened_and_the_window_opens_at_its_default(string kind)
+    {
+        if (!OperatingSystem.IsLinux()) return;
+        var dir = Directory.CreateTempSubdirectory("peekword-window").FullName;
+        try
+        {
+            var path = Path.Combine(dir, WindowSettings.FileName);
+            if (kind == "pipe") Assert.Equal(0, mkfifo(path, 0b110_110_110));
+            else Directory.CreateDirectory(path);
+            var files = new DiskFileSystem(dir);
+            var log = new MemoryLog();
+            // Opening a pipe with no writer would block the start for good: both calls must return.
+            var done = Task.Run(() =>
+            {
+                Assert.Null(WindowSettings.Load(files, log));
+                WindowSettings.Save(files, new WindowPlacement(800, 600), log);
+            });
+            Assert.Same(done, await Task.WhenAny(done, Task.Delay(TimeSpan.FromSeconds(20))));
+            await done;
+            Assert.Equal(2, log.ErrorLines.Count(l => l.Contains("not a plain file", StringComparison.Ordinal)));
+        }
+        finally { Directory.Delete(dir, true); }
+    }
+
+    [Fact]
+    public void A_huge_file_is_read_only_as_far_as_its_first_lines()
+    {
+        var dir = Directory.CreateTempSubdirectory("peekword-window").FullName;
+        try
+        {
+            var path = Path.Combine(dir, WindowSettings.FileName);
+            using (var f = File.Create(path))
+            {
+                f.Write("width=1280\nheight=720\n"u8);
+                f.SetLength(3L << 30); // sparse: takes no room, but reading it whole would take seconds and gigabytes
+            }
+            Assert.Equal(new WindowPlacement(1280, 720), WindowSettings.Load(new DiskFileSystem(dir), new MemoryLog()));
         }
         finally { Directory.Delete(dir, true); }
     }

@@ -6,6 +6,7 @@ using Peekword.Platform.Hosting;
 using Peekword.Platform.Scenes;
 using Peekword.Platform.Services;
 using Peekword.Platform.UI;
+using Peekword.Tests.Support;
 
 namespace Peekword.Tests.Platform;
 
@@ -144,7 +145,7 @@ public class IdleTests
     public void A_timed_ad_load_wakes_it_when_the_network_answers()
     {
         var loaded = new List<double>();
-        using var host = new HeadlessHost([_ => { }], System.IO.Path.Combine(System.IO.Path.GetTempPath(), "peekword-no-resources"), new HeadlessOptions { Ads = AdMode.Fill });
+        using var host = new HeadlessHost([_ => { }], System.IO.Path.Combine(System.IO.Path.GetTempPath(), "peekword-no-resources"), new HeadlessOptions { Canvas = PhoneShape.CanvasSize, Window = PhoneShape.WindowSize, Ads = AdMode.Fill });
         host.Frames(3);
         var video = host.Platform.Ads.RewardedVideo;
         video.Loaded += (_, _) => loaded.Add(host.Now);

@@ -1,5 +1,6 @@
 using Peekword.Platform.Hosting;
 using Peekword.Platform.Scenes;
+using Peekword.Tests.Support;
 
 namespace Peekword.Tests.Platform;
 
@@ -27,7 +28,8 @@ static class TestScreens
 {
     /// <summary>A host whose screens are the given builders; resources from an empty folder.</summary>
     public static HeadlessHost Host(params ScreenBuilder[] screens) =>
-        new(screens, resourceFolder: Path.Combine(Path.GetTempPath(), "peekword-no-resources"));
+        new(screens, Path.Combine(Path.GetTempPath(), "peekword-no-resources"),
+            new HeadlessOptions { Canvas = PhoneShape.CanvasSize, Window = PhoneShape.WindowSize });
 
     public static Probe Probe(this ScreenObject o, List<string> journal, string tag) =>
         o.Add(new Probe { Journal = journal, Tag = tag });

@@ -1,11 +1,10 @@
-extern alias tools;
-
 using Peekword.Platform.Hosting;
 using Peekword.Play;
 using Peekword.State;
 using Peekword.Tests.Content;
 using Peekword.Tests.State;
-using Tool = tools::Peekword.Tools.Program;
+using Tool = Peekword.Tools.Program;
+using Peekword.Tests.Support;
 
 namespace Peekword.Tests.Play;
 
@@ -20,7 +19,8 @@ public sealed class LevelLoadingTests : IDisposable
     public LevelLoadingTests()
     {
         Assert.Equal(0, Tool.Run(["pack", ContentTree.FixtureLevels, resources], new StringWriter(), new StringWriter()));
-        host = new HeadlessHost([root => loader = root.CreateChild("controller").Add(new CreateButtonWithText())], resources);
+        host = new HeadlessHost([root => loader = root.CreateChild("controller").Add(new CreateButtonWithText())], resources,
+            new HeadlessOptions { Canvas = PhoneShape.CanvasSize, Window = PhoneShape.WindowSize });
     }
 
     public void Dispose()

@@ -48,6 +48,7 @@ public class HostInWindowTests
             Log = window.Log,
             Files = new DiskFileSystem(resources),
             ResourceFolder = resources,
+            Canvas = PhoneShape.Canvas(),
         });
         host.Start();
         var shotPath = TestTemp.Shot("host-screen");

@@ -6,6 +6,7 @@ using Peekword.Platform.Services;
 using Peekword.Platform.Storage;
 using Peekword.Platform.UI;
 using RL = Raylib_cs.Raylib;
+using Peekword.Tests.Support;
 
 namespace Peekword.Tests.Raylib;
 
@@ -31,6 +32,7 @@ public class IdleWindowTests
             Log = window.Log,
             Files = new DiskFileSystem(Path.GetTempPath()),
             ResourceFolder = Path.Combine(Path.GetTempPath(), "peekword-no-resources"),
+            Canvas = PhoneShape.Canvas(),
         });
         host.Start();
         for (int i = 0; i < 5; i++) host.RunFrame(1 / 60f);

@@ -19,7 +19,7 @@ public sealed class WindowFixture : IDisposable
     {
         backend = new Lazy<DesktopBackend>(() => new DesktopBackend(new DesktopOptions
         {
-            FontPath = TestFont.Path, Codepoints = GameCodepoints.All, Title = "Peekword window tests",
+            FontPath = TestFont.Path, Codepoints = GameCodepoints.All, Title = "Peekword window tests", Width = 540, Height = 960,
         }, Log));
     }
 

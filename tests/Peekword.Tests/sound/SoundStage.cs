@@ -44,7 +44,7 @@ sealed class SoundStage : IDisposable
         GameSetup.Prepare(files, log);
         if (stored is { } sound) new SaveValue { sound = sound }.ValueSave();
         Host = new HeadlessHost([BuildMenu, BuildOther, BuildBare, BuildNoSoundMain], Resources.Value,
-            new HeadlessOptions { Files = files, FirstScreen = firstScreen, Start = false, Log = log });
+            new HeadlessOptions { Canvas = PhoneShape.CanvasSize, Window = PhoneShape.WindowSize, Files = files, FirstScreen = firstScreen, Start = false, Log = log });
         Host.Host.Start();
     }
 

@@ -1,5 +1,3 @@
-extern alias tools;
-
 using System.Diagnostics.CodeAnalysis;
 
 using Peekword.Design;
@@ -10,7 +8,7 @@ using Peekword.Platform.Storage;
 using Peekword.Sound;
 using Peekword.State;
 using Peekword.Tests.Content;
-using Tool = tools::Peekword.Tools.Program;
+using Tool = Peekword.Tools.Program;
 
 namespace Peekword.Tests.Support;
 
@@ -47,7 +45,7 @@ sealed class GameSession : IDisposable
         (Translation.LevelIndex, Translation.languageindex) = (level, language);
         resources ??= levels != null ? Pack(levels) : shippedContent ? ShippedResources.Value : FixtureResources.Value;
         Host = new HeadlessHost(GameScreens.All, resources,
-            new HeadlessOptions { Files = files, Seed = seed, Random = random, FirstScreen = firstScreen, Start = false, Log = log });
+            new HeadlessOptions { Canvas = Layouts.Portrait, LandscapeCanvas = Layouts.Landscape, Window = PhoneShape.WindowSize, Files = files, Seed = seed, Random = random, FirstScreen = firstScreen, Start = false, Log = log });
         GameSetup.Configure(Host.Platform);
         Host.Host.Start();
     }
