@@ -3,7 +3,7 @@ using System.Numerics;
 using Raylib_cs;
 using Peekword.Platform.Backend;
 using Peekword.Platform.Hosting;
-using Peekword.Platform.Raylib.InputDevices;
+using Peekword.Platform.Raylib.Input;
 using Peekword.Platform.Raylib.Resources;
 using Peekword.Platform.Raylib.Sounds;
 using Peekword.Platform.Raylib.Text;

@@ -3,7 +3,7 @@ using Raylib_cs;
 using Peekword.Platform.Backend;
 using Peekword.Platform.Services;
 
-namespace Peekword.Platform.Raylib.InputDevices;
+namespace Peekword.Platform.Raylib.Input;
 
 /// <summary>
 /// Turns what raylib polled at the end of the last frame into input events: pointer move, then the primary

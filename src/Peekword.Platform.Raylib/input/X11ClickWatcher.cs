@@ -1,7 +1,7 @@
-using static Peekword.Platform.Raylib.InputDevices.X11Native;
+using static Peekword.Platform.Raylib.Input.X11Native;
 using Peekword.Platform.Services;
 
-namespace Peekword.Platform.Raylib.InputDevices;
+namespace Peekword.Platform.Raylib.Input;
 
 /// <summary>
 /// Every left-button press and release on X11, in order, however close together.

@@ -1,6 +1,6 @@
 using System.Runtime.InteropServices;
 
-namespace Peekword.Platform.Raylib.InputDevices;
+namespace Peekword.Platform.Raylib.Input;
 
 /// <summary>The few Xlib and XInput2 calls the click watcher needs (64-bit layouts).</summary>
 internal static unsafe partial class X11Native

@@ -1,4 +1,4 @@
-namespace Peekword.Tests;
+namespace Peekword.Tests.Support;
 
 /// <summary>
 /// A test that needs a real window: skipped with a message when there is no display, unless
