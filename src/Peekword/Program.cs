@@ -5,6 +5,7 @@ using Peekword.Platform.Raylib;
 using Peekword.Platform.Scenes;
 using Peekword.Platform.Services;
 using Peekword.Platform.Storage;
+using Peekword.Platform.UI;
 
 namespace Peekword;
 
@@ -63,6 +64,8 @@ public static class Program
             });
             GameSetup.Configure(host.Platform);
             host.Start();
+            // Which screen the first frame shows, and with how many texts: the start-up benchmark checks it.
+            log.Debug($"first screen {host.Platform.Screens.Current} built, {host.Scene.ScreenRoot.GetComponentsInChildren<Label>().Count} texts");
             host.Run(command.QuitAfter, shot);
             WindowSettings.Save(windowFile, backend.Placement, log);
             if (shot != null && backend.ScreenshotsSaved == 0)
