@@ -48,12 +48,14 @@ public sealed unsafe class DesktopBackend : IBackend
             throw new InvalidOperationException("a desktop window is already open in this process");
         }
 
+        audio = new AudioDevice(log, options.Audio);
         try
         {
             OpenWindow(options);
         }
         catch
         {
+            audio.Dispose();
             Interlocked.Decrement(ref windows);
             throw;
         }
@@ -66,7 +68,6 @@ public sealed unsafe class DesktopBackend : IBackend
         font = new TextFont(file, options.Codepoints, log);
         boxes = RoundedBoxes.TryCreate(log);
         renderer = new RaylibRenderer(font, boxes);
-        audio = new AudioDevice(log, options.Audio);
         input = new InputReader(log, watchRawClicks: true);
         log.Debug($"window {Width}x{Height}, font {Path.GetFileName(options.FontPath)}, " +
                   $"clicks from {(input.UsesRawClicks ? "X11 raw events" : "window events")}");
@@ -107,9 +108,15 @@ public sealed unsafe class DesktopBackend : IBackend
         try
         {
             RaylibTrace.Install(log, options.VerboseRaylibLog ? TraceLogLevel.Info : TraceLogLevel.Warning);
+            // The sound device opens meanwhile, its lines already going to the log.
+            audio.StartOpening();
             // No MSAA (fails on software GL) and no high-DPI flag: the host scales the canvas itself.
             RL.SetConfigFlags(ConfigFlags.ResizableWindow);
-            RaylibTrace.WatchWindowStart(reason => EndProcess(options.Title, reason));
+            RaylibTrace.WatchWindowStart(reason =>
+            {
+                audio.Dispose();    // its lines come before the verdict, which stays the last
+                EndProcess(options.Title, reason);
+            });
             RL.InitWindow(Math.Max(1, options.Width), Math.Max(1, options.Height), options.Title);
         }
         finally

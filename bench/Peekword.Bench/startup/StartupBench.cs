@@ -9,7 +9,7 @@ namespace Peekword.Bench;
 /// Process start to the first presented frame: the game (its language screen, a fresh data folder each time)
 /// against a bare raylib window of the same size that draws one text (bench/BareWindow), twice over: as a
 /// player runs them (each published, Native AOT on linux-x64) and as the developer runs them (the JIT builds
-/// of dotnet build -c Release). Both sides write the line "first frame presented" on standard error right
+/// of dotnet build -c Release; the game's with the start-up profile its previous start recorded). Both sides write the line "first frame presented" on standard error right
 /// after their first frame is on screen, and that line is what is timed; runs alternate.
 /// </summary>
 public static class StartupBench
@@ -35,12 +35,14 @@ public static class StartupBench
         {
             new Side($"published game ({kind}, dotnet publish -r {rid})", GameExecutable(publishedGame, published: true), true),
             new Side($"published bare window ({kind})", BareExecutable(publishedBare, published: true), false),
-            new Side("developer's game (dotnet build -c Release, JIT)", GameExecutable(GameFiles.GameOutput, published: false), true),
+            new Side("developer's game (dotnet build -c Release, JIT, start-up profile of the start before)", GameExecutable(GameFiles.GameOutput, published: false), true),
             new Side("developer's bare window (JIT)", BareExecutable(BareOutput, published: false), false),
         };
 
-        // One start of each first warms the disk cache.
-        foreach (var side in sides) Launch(side);
+        // One start of each first warms the disk cache. The developer's build keeps a start-up profile beside
+        // itself (see the game's Program): removed first, so its warm-up start is one right after a build.
+        File.Delete(Path.Combine(GameFiles.GameOutput, Peekword.Program.StartupProfile));
+        var warmUp = sides.Select(Launch).ToList();
         for (int i = 0; i < runs; i++)
         {
             var order = i % 2 == 0 ? sides : sides.Reverse().ToArray();
@@ -61,6 +63,8 @@ public static class StartupBench
                 Percentiles.Median(side.Runs.Select(r => r.Window).ToList()),
                 side.IsGame ? Percentiles.Median(side.Runs.Select(r => r.Screen).ToList()).ToString("0 ms", c) : "-"));
         }
+        Console.WriteLine(string.Format(c, "| developer's game, first start after a build (no start-up profile yet; one start) | {0:0} ms | | | | {1:0} ms | {2:0} ms |",
+            warmUp[2].FirstFrame, warmUp[2].Window, warmUp[2].Screen));
         Console.WriteLine();
         Console.WriteLine("| ratio (goal <= 1.3) | median ÷ median | run by run, min-max |");
         Console.WriteLine("|---|---:|---:|");
