@@ -41,13 +41,15 @@ public sealed unsafe class DesktopBackend : IBackend
     public DesktopBackend(DesktopOptions options, ILog log)
     {
         this.log = log;
-        var file = TrueTypeFile.Load(options.FontPath);
+        var fontData = File.ReadAllBytes(options.FontPath);
         if (Interlocked.Increment(ref windows) != 1)
         {
             Interlocked.Decrement(ref windows);
             throw new InvalidOperationException("a desktop window is already open in this process");
         }
 
+        // The font's tables are read on another core while the window opens, as the sound device is opened.
+        var reading = Task.Run(() => new TextFont(new TrueTypeFile(fontData), options.Codepoints, log));
         audio = new AudioDevice(log, options.Audio);
         try
         {
@@ -65,7 +67,19 @@ public sealed unsafe class DesktopBackend : IBackend
         Place(new WindowPlacement(Math.Max(1, options.Width), Math.Max(1, options.Height), options.X, options.Y, options.Fullscreen));
         RL.SetTargetFPS(options.TargetFps);
 
-        font = new TextFont(file, options.Codepoints, log);
+        try
+        {
+            font = reading.GetAwaiter().GetResult();
+        }
+        catch
+        {
+            // Not a font file the text code can read: the window closes again, and another may open.
+            audio.Dispose();
+            RL.CloseWindow();
+            RaylibTrace.Uninstall();
+            Interlocked.Decrement(ref windows);
+            throw;
+        }
         boxes = RoundedBoxes.TryCreate(log);
         renderer = new RaylibRenderer(font, boxes);
         input = new InputReader(log, watchRawClicks: true);
