@@ -33,7 +33,8 @@ public static class BenchArgs
     public static int Startup(string[] args)
     {
         var a = Parse(args);
-        return StartupBench.Run(ParseInt(a.GetValueOrDefault("runs", "10")), a.GetValueOrDefault("published-game"), a.GetValueOrDefault("published-bare"));
+        return StartupBench.Run(ParseInt(a.GetValueOrDefault("runs", "10")), a.GetValueOrDefault("published-game"), a.GetValueOrDefault("published-bare"),
+            a.GetValueOrDefault("game-build"));
     }
 
     public static int EnterPlay(string[] args)

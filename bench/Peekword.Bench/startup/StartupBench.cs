@@ -24,7 +24,7 @@ public static class StartupBench
 
     readonly record struct Start(double FirstFrame, double Window, double Screen);
 
-    public static int Run(int runs, string? publishedGame, string? publishedBare)
+    public static int Run(int runs, string? publishedGame, string? publishedBare, string? gameBuild = null)
     {
         if (runs < 1) throw new ArgumentException("--runs must be at least 1");
         string rid = RuntimeInformation.RuntimeIdentifier;
@@ -35,13 +35,13 @@ public static class StartupBench
         {
             new Side($"published game ({kind}, dotnet publish -r {rid})", GameExecutable(publishedGame, published: true), true),
             new Side($"published bare window ({kind})", BareExecutable(publishedBare, published: true), false),
-            new Side("developer's game (dotnet build -c Release, JIT, start-up profile of the start before)", GameExecutable(GameFiles.GameOutput, published: false), true),
+            new Side("developer's game (dotnet build -c Release, JIT, start-up profile of the start before)", GameExecutable(gameBuild ?? GameFiles.GameOutput, published: false), true),
             new Side("developer's bare window (JIT)", BareExecutable(BareOutput, published: false), false),
         };
 
         // One start of each first warms the disk cache. The developer's build keeps a start-up profile beside
         // itself (see the game's Program): removed first, so its warm-up start is one right after a build.
-        File.Delete(Path.Combine(GameFiles.GameOutput, Peekword.Program.StartupProfile));
+        File.Delete(Path.Combine(gameBuild ?? GameFiles.GameOutput, Peekword.Program.StartupProfile));
         var warmUp = sides.Select(Launch).ToList();
         for (int i = 0; i < runs; i++)
         {
