@@ -14,6 +14,10 @@ mkdir -p "$TMPDIR"
 dotnet build src/Peekword -c Release -v q -nologo
 dotnet build bench/Peekword.Bench -c Release -v q -nologo
 bench=bench/Peekword.Bench/bin/Release/net10.0/Peekword.Bench
+# The start-up figure compares the builds a player unpacks: the game and the bare window, both published.
+rid="$(dotnet --info | sed -n 's/^ *RID: *//p' | head -1)"
+dotnet publish src/Peekword -c Release -r "$rid" -o artifacts/startup/game -v q -nologo
+dotnet publish bench/BareWindow -c Release -r "$rid" -o artifacts/startup/bare -v q -nologo
 
 xvfb=""
 if [ -z "${DISPLAY:-}" ]; then
@@ -36,7 +40,7 @@ run() {
   run frames --runs 5 --frames 1200
   run alloc --seconds 10 --soak 60
   for i in 1 2 3; do run enter-play --entries 10; done   # a fresh process each: first entries and peaks vary
-  run startup --runs 10
+  run startup --runs 10 --published-game artifacts/startup/game --published-bare artifacts/startup/bare
   run action --runs 5 --actions 200
   if [ "${RUN_MICRO:-1}" != 0 ]; then
     echo

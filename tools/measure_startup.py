@@ -1,10 +1,14 @@
 #!/usr/bin/env python3
-"""Start-up of the release build against the developer build, side by side.
+"""Start-up of the release build against the developer build and a bare window, side by side.
 
 Publishes linux-x64 twice (Native AOT, as released, and ReadyToRun), builds the JIT game
-(`dotnet build -c Release`), then starts each one RUNS times in turn, alternating the order, with a
-fresh data folder every time, and times process start to the game's log line "first frame presented"
-on standard error. Needs a display (DISPLAY, e.g. an Xvfb of your own).
+(`dotnet build -c Release`) and publishes bench/BareWindow (a raylib window of the same size drawing one
+text, Native AOT), then starts each one RUNS times in turn, alternating the order, with a fresh data
+folder every time, and times process start to the line "first frame presented" that each writes on
+standard error right after its first frame. The JIT build keeps a start-up profile beside itself (see
+the game's Program); it is removed first, so the untimed warm-up start records it and the timed starts
+use it, as a developer's second start does. Needs a display (DISPLAY, e.g. an Xvfb of your own).
+For the benchmark's own comparison (medians, spread, checks of the first screen): Peekword.Bench startup.
 
 usage: DISPLAY=:N python3 tools/measure_startup.py [RUNS]   (default 15)
 """
@@ -26,8 +30,9 @@ def run(cmd):
 
 
 def first_frame_ms(cmd, data):
+    args = cmd if cmd[0].endswith("BareWindow") else cmd + ["--data-dir", data, "--quit-after", "0"]
     start = time.perf_counter()
-    p = subprocess.Popen(cmd + ["--data-dir", data, "--quit-after", "0"], cwd=ROOT,
+    p = subprocess.Popen(args, cwd=ROOT,
                          stdout=subprocess.DEVNULL, stderr=subprocess.PIPE)
     at = None
     for line in p.stderr:
@@ -47,10 +52,15 @@ def main():
     run(["dotnet", "publish", "src/Peekword", "-c", "Release", "-r", "linux-x64", "-o", os.path.join(OUT, "aot"), "-v", "q", "-nologo"])
     run(["dotnet", "publish", "src/Peekword", "-c", "Release", "-r", "linux-x64", "-p:PublishAot=false",
          "-o", os.path.join(OUT, "r2r"), "-v", "q", "-nologo"])
+    run(["dotnet", "publish", "bench/BareWindow", "-c", "Release", "-r", "linux-x64", "-o", os.path.join(OUT, "bare"), "-v", "q", "-nologo"])
+    profile = os.path.join(ROOT, "src/Peekword/bin/Release/net10.0/startup.jitprofile")
+    if os.path.exists(profile):
+        os.remove(profile)
     builds = {
         "dotnet Peekword.dll (JIT build)": ["dotnet", os.path.join(ROOT, "src/Peekword/bin/Release/net10.0/Peekword.dll")],
         "published, ReadyToRun": [os.path.join(OUT, "r2r", "Peekword")],
         "published, Native AOT": [os.path.join(OUT, "aot", "Peekword")],
+        "bare window, published Native AOT": [os.path.join(OUT, "bare", "BareWindow")],
     }
     times = {name: [] for name in builds}
     scratch = tempfile.mkdtemp(prefix="peekword-startup-")
@@ -66,12 +76,13 @@ def main():
     finally:
         shutil.rmtree(scratch, ignore_errors=True)
     jit = statistics.median(times[next(iter(builds))])
-    print(f"\n{runs} starts of each, alternating; process start to the first presented frame of the language screen\n")
-    print("| build | median | min | max | ÷ JIT (median) |")
-    print("|---|---:|---:|---:|---:|")
+    bare = statistics.median(times["bare window, published Native AOT"])
+    print(f"\n{runs} starts of each, alternating; process start to the first presented frame (the game's: of the language screen)\n")
+    print("| build | median | min | max | ÷ JIT (median) | ÷ bare window (median) |")
+    print("|---|---:|---:|---:|---:|---:|")
     for name, t in times.items():
         m = statistics.median(t)
-        print(f"| {name} | {m:.0f} ms | {min(t):.0f} ms | {max(t):.0f} ms | {m / jit:.2f}x |")
+        print(f"| {name} | {m:.0f} ms | {min(t):.0f} ms | {max(t):.0f} ms | {m / jit:.2f}x | {m / bare:.2f}x |")
 
 
 if __name__ == "__main__":

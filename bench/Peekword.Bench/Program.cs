@@ -11,7 +11,6 @@ return args.FirstOrDefault() switch
     "action" => BenchArgs.Action(args[1..]),
     "startup" => BenchArgs.Startup(args[1..]),
     "enter-play" => BenchArgs.EnterPlay(args[1..]),
-    "startup-child" => BenchArgs.StartupChild(args[1..]),
     _ => MicroBenchmarks(args),
 };
 

@@ -41,19 +41,23 @@ public sealed unsafe class DesktopBackend : IBackend
     public DesktopBackend(DesktopOptions options, ILog log)
     {
         this.log = log;
-        var file = TrueTypeFile.Load(options.FontPath);
+        var fontData = File.ReadAllBytes(options.FontPath);
         if (Interlocked.Increment(ref windows) != 1)
         {
             Interlocked.Decrement(ref windows);
             throw new InvalidOperationException("a desktop window is already open in this process");
         }
 
+        // The font's tables are read on another core while the window opens, as the sound device is opened.
+        var reading = Task.Run(() => new TextFont(new TrueTypeFile(fontData), options.Codepoints, log));
+        audio = new AudioDevice(log, options.Audio);
         try
         {
             OpenWindow(options);
         }
         catch
         {
+            audio.Dispose();
             Interlocked.Decrement(ref windows);
             throw;
         }
@@ -63,10 +67,21 @@ public sealed unsafe class DesktopBackend : IBackend
         Place(new WindowPlacement(Math.Max(1, options.Width), Math.Max(1, options.Height), options.X, options.Y, options.Fullscreen));
         RL.SetTargetFPS(options.TargetFps);
 
-        font = new TextFont(file, options.Codepoints, log);
+        try
+        {
+            font = reading.GetAwaiter().GetResult();
+        }
+        catch
+        {
+            // Not a font file the text code can read: the window closes again, and another may open.
+            audio.Dispose();
+            RL.CloseWindow();
+            RaylibTrace.Uninstall();
+            Interlocked.Decrement(ref windows);
+            throw;
+        }
         boxes = RoundedBoxes.TryCreate(log);
         renderer = new RaylibRenderer(font, boxes);
-        audio = new AudioDevice(log, options.Audio);
         input = new InputReader(log, watchRawClicks: true);
         log.Debug($"window {Width}x{Height}, font {Path.GetFileName(options.FontPath)}, " +
                   $"clicks from {(input.UsesRawClicks ? "X11 raw events" : "window events")}");
@@ -107,9 +122,15 @@ public sealed unsafe class DesktopBackend : IBackend
         try
         {
             RaylibTrace.Install(log, options.VerboseRaylibLog ? TraceLogLevel.Info : TraceLogLevel.Warning);
+            // The sound device opens meanwhile, its lines already going to the log.
+            audio.StartOpening();
             // No MSAA (fails on software GL) and no high-DPI flag: the host scales the canvas itself.
             RL.SetConfigFlags(ConfigFlags.ResizableWindow);
-            RaylibTrace.WatchWindowStart(reason => EndProcess(options.Title, reason));
+            RaylibTrace.WatchWindowStart(reason =>
+            {
+                audio.Dispose();    // its lines come before the verdict, which stays the last
+                EndProcess(options.Title, reason);
+            });
             RL.InitWindow(Math.Max(1, options.Width), Math.Max(1, options.Height), options.Title);
         }
         finally

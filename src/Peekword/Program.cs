@@ -5,6 +5,7 @@ using Peekword.Platform.Raylib;
 using Peekword.Platform.Scenes;
 using Peekword.Platform.Services;
 using Peekword.Platform.Storage;
+using Peekword.Platform.UI;
 
 namespace Peekword;
 
@@ -13,6 +14,7 @@ public static class Program
 {
     public static int Main(string[] args)
     {
+        RecordStartupProfile();
         var command = CommandLine.Parse(args, out var error);
         if (command is null)
         {
@@ -64,6 +66,8 @@ public static class Program
             });
             GameSetup.Configure(host.Platform);
             host.Start();
+            // Which screen the first frame shows, and with how many texts: the start-up benchmark checks it.
+            log.Debug($"first screen {host.Platform.Screens.Current} built, {host.Scene.ScreenRoot.GetComponentsInChildren<Label>().Count} texts");
             host.Run(command.QuitAfter, shot);
             WindowSettings.Save(files, backend.Placement, log);
             if (shot != null && backend.ScreenshotsSaved == 0)
@@ -85,4 +89,21 @@ public static class Program
             return 1;
         }
     }
+
+    /// <summary>
+    /// The developer's build compiles its methods as they are first called. The runtime records which ones it
+    /// compiled in a profile beside the build, and on the next start compiles those on another core ahead
+    /// of their use, much of it while the window opens. Released builds are compiled ahead of time, or are
+    /// installed where nothing may be written, so they keep no profile.
+    /// </summary>
+    static void RecordStartupProfile()
+    {
+#if STARTUP_PROFILE
+        System.Runtime.ProfileOptimization.SetProfileRoot(AppContext.BaseDirectory);
+        System.Runtime.ProfileOptimization.StartProfile(StartupProfile);
+#endif
+    }
+
+    /// <summary>The file name of the developer build's start-up profile, beside its executable.</summary>
+    public const string StartupProfile = "startup.jitprofile";
 }

@@ -33,19 +33,8 @@ public static class BenchArgs
     public static int Startup(string[] args)
     {
         var a = Parse(args);
-        return StartupBench.Run(ParseInt(a.GetValueOrDefault("runs", "10")), a.GetValueOrDefault("resources"));
-    }
-
-    /// <summary>"game --data-dir DIR [--resources DIR]" or "bare".</summary>
-    public static int StartupChild(string[] args)
-    {
-        var a = Parse(args[1..]);
-        return args[0] switch
-        {
-            "game" => StartupChildren.Game(a["data-dir"], a.GetValueOrDefault("resources")),
-            "bare" => StartupChildren.Bare(),
-            _ => throw new ArgumentException($"no start-up child '{args[0]}'"),
-        };
+        return StartupBench.Run(ParseInt(a.GetValueOrDefault("runs", "10")), a.GetValueOrDefault("published-game"), a.GetValueOrDefault("published-bare"),
+            a.GetValueOrDefault("game-build"));
     }
 
     public static int EnterPlay(string[] args)
