@@ -12,6 +12,7 @@ return args.FirstOrDefault() switch
     "startup" => BenchArgs.Startup(args[1..]),
     "enter-play" => BenchArgs.EnterPlay(args[1..]),
     "startup-child" => BenchArgs.StartupChild(args[1..]),
+    "looks" => LookShots.Run(args.ElementAtOrDefault(1) ?? "looks", args.ElementAtOrDefault(2)),
     _ => MicroBenchmarks(args),
 };
 
