@@ -11,6 +11,7 @@ return args.FirstOrDefault() switch
     "action" => BenchArgs.Action(args[1..]),
     "startup" => BenchArgs.Startup(args[1..]),
     "enter-play" => BenchArgs.EnterPlay(args[1..]),
+    "looks" => LookShots.Run(args.ElementAtOrDefault(1) ?? "looks", args.ElementAtOrDefault(2)),
     _ => MicroBenchmarks(args),
 };
 

@@ -269,6 +269,7 @@ public sealed unsafe class DesktopBackend : IBackend
         if (inFrame) EndFrame();
         RL.BeginDrawing();
         RL.ClearBackground(RaylibRenderer.ToColor(clear with { A = 1 }));
+        boxes?.Begin();
         inFrame = true;
     }
 
@@ -278,6 +279,7 @@ public sealed unsafe class DesktopBackend : IBackend
         inFrame = false;
         renderer.ResetClips();
         font.EndFrame();
+        boxes?.End();
         RL.EndDrawing();    // presents, polls input, waits for the frame rate
         NativeHeap.TrimIfReleased();
         if (!framePresented) log.Debug($"first frame presented, {SinceProcessStart():0} ms after the process started");

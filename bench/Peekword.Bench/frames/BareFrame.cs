@@ -91,6 +91,7 @@ public sealed class BareFrame : IDisposable
     {
         RL.BeginDrawing();
         RL.ClearBackground(clear);
+        boxes.Begin();   // as the game's frame: one shader for boxes and quads alike
         foreach (ref readonly var op in ops.AsSpan())
         {
             switch (op.Kind)
@@ -118,6 +119,7 @@ public sealed class BareFrame : IDisposable
                     break;
             }
         }
+        boxes.End();
         RL.EndDrawing();
     }
 

@@ -21,6 +21,8 @@ public static class FrameBench
         public int Frames { get; init; } = 1200;
         public int Blocks { get; init; } = 4;
         public int Warmup { get; init; } = 300;
+        /// <summary>Frames run before recording, so the atlases of the screens before are let go first.</summary>
+        public int Settle { get; init; } = 420;
         public string? Resources { get; init; }
         public string? Screenshot { get; init; }
     }
@@ -32,7 +34,7 @@ public static class FrameBench
         RecordingBackend recorder = null!;
         using var game = new RealGame(o.Resources, around: d => recorder = new RecordingBackend(d), verbose: true);
         game.OpenLongWord();
-        game.Frames(420); // the atlases of the screens before are let go (and logged) before timing starts
+        game.Frames(o.Settle); // the atlases of the screens before are let go (and logged) before timing starts
         var host = game.Host;
         int closed = game.ClosedTiles;
 

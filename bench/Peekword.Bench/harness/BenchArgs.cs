@@ -13,6 +13,7 @@ public static class BenchArgs
         if (a.TryGetValue("frames", out var f)) o = o with { Frames = ParseInt(f) };
         if (a.TryGetValue("blocks", out var b)) o = o with { Blocks = ParseInt(b) };
         if (a.TryGetValue("warmup", out var w)) o = o with { Warmup = ParseInt(w) };
+        if (a.TryGetValue("settle", out var settle)) o = o with { Settle = ParseInt(settle) };
         if (a.TryGetValue("resources", out var r)) o = o with { Resources = r };
         if (a.TryGetValue("screenshot", out var shot)) o = o with { Screenshot = shot };
         return o;

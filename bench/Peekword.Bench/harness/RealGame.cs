@@ -26,7 +26,7 @@ public sealed class RealGame : IDisposable
     readonly string data;
 
     public RealGame(string? resources, int targetFps = 0, Func<IBackend, IBackend>? around = null,
-        IReadOnlyList<ScreenBuilder>? screens = null, bool verbose = false)
+        IReadOnlyList<ScreenBuilder>? screens = null, bool verbose = false, int? seed = null)
     {
         Log = new MemoryLog();
         data = GameFiles.TempDataFolder();
@@ -44,6 +44,7 @@ public sealed class RealGame : IDisposable
         {
             Screens = screens ?? GameScreens.All, Log = Log, Files = Files, ResourceFolder = Resources, FirstScreen = 0,
             Canvas = GameSetup.NewCanvas(), Letterbox = Palette.Letterbox,
+            Random = seed is { } s ? new SystemRandom(s) : null,
         });
         GameSetup.Configure(Host.Platform);
         Host.Start();
