@@ -1,5 +1,6 @@
 using System.Diagnostics;
 using System.Globalization;
+using System.Runtime.InteropServices;
 
 namespace Peekword.Bench;
 
@@ -23,6 +24,7 @@ public static class EnterPlayBench
         long before = Machine.PeakWorkingSet();
 
         double first = Enter(game);
+        Trace("first entry");
         var again = new List<double>();
         for (int i = 0; i < entries; i++)
         {
@@ -54,6 +56,7 @@ public static class EnterPlayBench
         }
         Leave(game);
         game.Frames(400); // past the atlases' keep time
+        Trace("end");
         long peak = Machine.PeakWorkingSet();
         long now = Environment.WorkingSet;
 
@@ -80,8 +83,19 @@ public static class EnterPlayBench
     static void Trace(string stage)
     {
         if (Environment.GetEnvironmentVariable("BENCH_DEBUG") != null)
+        {
             Console.WriteLine($"  {stage}: working set {Environment.WorkingSet / 1048576.0:0} MB, peak {Machine.PeakWorkingSet() / 1048576.0:0} MB, managed {GC.GetTotalMemory(false) / 1048576.0:0.0} MB");
+            var m = MallInfo2();
+            Console.WriteLine($"    C heap: main arena {m.Arena / 1048576.0:0.0} MB, in use {m.Uordblks / 1048576.0:0.0} MB, free {m.Fordblks / 1048576.0:0.0} MB, mapped blocks {m.Hblks} ({m.Hblkhd / 1048576.0:0.0} MB)");
+            if (Environment.GetEnvironmentVariable("BENCH_DEBUG") == "maps")
+                File.WriteAllText(Path.Combine(Path.GetTempPath(), "smaps-" + stage.Replace(' ', '-') + ".txt"), File.ReadAllText("/proc/self/smaps"));
+        }
     }
+
+    [StructLayout(LayoutKind.Sequential)]
+    struct MallocInfo { public nuint Arena, Ordblks, Smblks, Hblks, Hblkhd, Usmblks, Fsmblks, Uordblks, Fordblks, Keepcost; }
+
+    [DllImport("libc", EntryPoint = "mallinfo2")] static extern MallocInfo MallInfo2();
 
     static double Enter(RealGame game)
     {
