@@ -1,5 +1,6 @@
 using System.Diagnostics;
 using System.Globalization;
+using System.Runtime.InteropServices;
 
 namespace Peekword.Bench;
 
@@ -14,15 +15,16 @@ public static class EnterPlayBench
     public static int Run(int entries, string? resources)
     {
         using var game = new RealGame(resources);
-        Trace("started");
+        Trace(game, "started");
         int levels = GameFiles.LevelCount(game.Resources);
         game.Choose(0, 1); // English level 2: real words, no rules dialog over them
         game.Load(2);
         game.Frames(60);
-        Trace("level screen");
+        Trace(game, "level screen");
         long before = Machine.PeakWorkingSet();
 
         double first = Enter(game);
+        Trace(game, "first entry");
         var again = new List<double>();
         for (int i = 0; i < entries; i++)
         {
@@ -50,10 +52,11 @@ public static class EnterPlayBench
                 game.Frames(30);
                 visits++;
             }
-            Trace($"language {language}");
+            Trace(game, $"language {language}");
         }
         Leave(game);
         game.Frames(400); // past the atlases' keep time
+        Trace(game, "end");
         long peak = Machine.PeakWorkingSet();
         long now = Environment.WorkingSet;
 
@@ -77,11 +80,23 @@ public static class EnterPlayBench
         return 0;
     }
 
-    static void Trace(string stage)
+    static void Trace(RealGame game, string stage)
     {
         if (Environment.GetEnvironmentVariable("BENCH_DEBUG") != null)
+        {
             Console.WriteLine($"  {stage}: working set {Environment.WorkingSet / 1048576.0:0} MB, peak {Machine.PeakWorkingSet() / 1048576.0:0} MB, managed {GC.GetTotalMemory(false) / 1048576.0:0.0} MB");
+            Console.WriteLine($"    atlases {string.Join(",", game.Desktop.Font.AtlasSizes)} ({game.Desktop.Font.GlyphsHeld} glyphs, {game.Desktop.Font.AtlasBytes / 1048576.0:0.0} MB)");
+            var m = MallInfo2();
+            Console.WriteLine($"    C heap: arenas {m.Arena / 1048576.0:0.0} MB, in use {m.Uordblks / 1048576.0:0.0} MB, free {m.Fordblks / 1048576.0:0.0} MB, mapped blocks {m.Hblks} ({m.Hblkhd / 1048576.0:0.0} MB)");
+            if (Environment.GetEnvironmentVariable("BENCH_DEBUG") == "maps")
+                File.WriteAllText(Path.Combine(Path.GetTempPath(), "smaps-" + stage.Replace(' ', '-') + ".txt"), File.ReadAllText("/proc/self/smaps"));
+        }
     }
+
+    [StructLayout(LayoutKind.Sequential)]
+    struct MallocInfo { public nuint Arena, Ordblks, Smblks, Hblks, Hblkhd, Usmblks, Fsmblks, Uordblks, Fordblks, Keepcost; }
+
+    [DllImport("libc", EntryPoint = "mallinfo2")] static extern MallocInfo MallInfo2();
 
     static double Enter(RealGame game)
     {

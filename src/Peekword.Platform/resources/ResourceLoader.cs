@@ -69,7 +69,7 @@ public sealed class ResourceLoader
     {
         var list = new List<Texture?>();
         foreach (var file in FilesIn(folder, ImageExtensions))
-            list.Add(LoadTextureFile(file));
+            list.Add(LoadTextureFile(file, file));
         return list;
     }
 
@@ -88,8 +88,20 @@ public sealed class ResourceLoader
     public Texture? LoadImage(string path)
     {
         var file = Resolve(path, ImageExtensions);
-        return file is null ? null : LoadTextureFile(file);
+        return file is null ? null : LoadTextureFile(file, file);
     }
+
+    /// <summary>
+    /// A picture shown small (a level's thumbnail), as a texture of its own: another screen that draws the same
+    /// file at full size gets a separate texture, released when that screen goes, and the small one stays small.
+    /// </summary>
+    public Texture? LoadPreview(string path)
+    {
+        var file = Resolve(path, ImageExtensions);
+        return file is null ? null : LoadTextureFile(file, file + PreviewKey);
+    }
+
+    const string PreviewKey = "\0preview";
 
     public SoundClip? LoadSound(string path)
     {
@@ -127,10 +139,10 @@ public sealed class ResourceLoader
         return files;
     }
 
-    Texture? LoadTextureFile(string file)
+    Texture? LoadTextureFile(string file, string key)
     {
-        usedThisScreen.Add(file);
-        if (textures.TryGetValue(file, out var cached) && !cached.Disposed) return cached;
+        usedThisScreen.Add(key);
+        if (textures.TryGetValue(key, out var cached) && !cached.Disposed) return cached;
         long length = new FileInfo(file).Length;
         byte[] bytes = length <= PictureLimits.MaxFileBytes ? File.ReadAllBytes(file) : [];
         if (PictureLimits.Refusal(length, bytes) is { } refusal)
@@ -144,7 +156,7 @@ public sealed class ResourceLoader
             log.Error($"cannot decode picture {file}");
             return null;
         }
-        textures[file] = texture;
+        textures[key] = texture;
         return texture;
     }
 
@@ -184,14 +196,14 @@ public sealed class ResourceLoader
     /// <summary>Releases pictures the previous screen used and the new one did not ask for.</summary>
     internal void ReleaseUnused(IReadOnlySet<Texture> stillShown)
     {
-        foreach (var file in usedBefore)
+        foreach (var key in usedBefore)
         {
-            if (usedThisScreen.Contains(file)) continue;
-            if (!textures.TryGetValue(file, out var t)) continue;
-            if (stillShown.Contains(t)) usedThisScreen.Add(file); // reconsidered at the next change
+            if (usedThisScreen.Contains(key)) continue;
+            if (!textures.TryGetValue(key, out var t)) continue;
+            if (stillShown.Contains(t)) usedThisScreen.Add(key); // reconsidered at the next change
             else
             {
-                textures.Remove(file);
+                textures.Remove(key);
                 t.Dispose();
             }
         }

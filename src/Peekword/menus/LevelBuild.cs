@@ -30,7 +30,7 @@ public class LevelBuild : Component
         for (int ind = 0; ind < colLevel; ind++)
         {
             string leveltext = Translation.m_level[Translation.languageindex] + " " + (ind + 1).ToString(CultureInfo.InvariantCulture);
-            var fullImage = Platform.Resources.LoadImage(LevelResources.Preview(Platform.Resources, ind));
+            var fullImage = Platform.Resources.LoadPreview(LevelResources.Preview(Platform.Resources, ind));
             CreateLevelClone(ind, leveltext, fullImage);
         }
     }

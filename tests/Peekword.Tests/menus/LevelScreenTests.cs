@@ -99,6 +99,38 @@ public sealed class LevelScreenTests : IDisposable
     }
 
     [Fact]
+    public void A_level_shows_its_own_copy_of_the_thumbnail_photo_and_lets_it_go_when_the_level_is_left()
+    {
+        // Word 0 solved: the level opens on word 1, whose photo is also the level's thumbnail.
+        var game = LevelScreen(language: 0, ended: 0, levels: 2, 0, -1);
+        var thumbnail = Cells(game)[0].fullImage.Picture!;
+
+        game.Host.Tap("level0");
+        game.Host.Frame();
+        var pool = game.Host.Get("controller").GetComponent<Peekword.Play.CreateButtonWithText>()!;
+        var photo = pool.foto.Picture!;
+        Assert.Equal((3, 1), (game.Host.CurrentScreen, pool.saveInt));
+        Assert.Equal(thumbnail.Name, photo.Name);
+        // Drawn full size there, it must not come back as the small picture of the grid.
+        Assert.NotSame(thumbnail, photo);
+        Assert.True(thumbnail.Disposed);
+
+        var rules = pool.GetComponent<Peekword.Play.MainLogic>()!.ReglasPanel;
+        if (rules.ActiveSelf)
+        {
+            game.Host.Tap(rules.FindInChildren("ok")!);
+            game.Host.Advance(0.4);
+        }
+        game.Host.Tap("back");
+        game.Host.Frame();
+
+        Assert.Equal(2, game.Host.CurrentScreen);
+        Assert.All(pool.imageingame, p => Assert.True(p!.Disposed));
+        Assert.All(Cells(game), c => Assert.False(c.fullImage.Picture!.Disposed));
+        Assert.NotSame(photo, Cells(game)[0].fullImage.Picture);
+    }
+
+    [Fact]
     public void When_every_level_is_finished_no_cell_opens()
     {
         var game = LevelScreen(language: 1, ended: 6, levels: 6);
