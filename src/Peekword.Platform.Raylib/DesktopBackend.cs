@@ -64,6 +64,7 @@ public sealed unsafe class DesktopBackend : IBackend
         RL.SetTargetFPS(options.TargetFps);
 
         font = new TextFont(file, options.Codepoints, log);
+        NativeHeap.Bind();
         boxes = RoundedBoxes.TryCreate(log);
         renderer = new RaylibRenderer(font, boxes);
         audio = new AudioDevice(log, options.Audio);

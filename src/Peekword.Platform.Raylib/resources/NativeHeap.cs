@@ -11,6 +11,16 @@ internal static partial class NativeHeap
 {
     static bool pending, unavailable;
 
+    /// <summary>
+    /// Binds the trim call now: binding a native call makes a little garbage, which the first frame that lets
+    /// something go would otherwise make mid-play.
+    /// </summary>
+    public static void Bind()
+    {
+        NoteReleased();
+        TrimIfReleased();
+    }
+
     /// <summary>Something large was freed; the heap is trimmed at the end of the frame.</summary>
     public static void NoteReleased() => pending = true;
 
