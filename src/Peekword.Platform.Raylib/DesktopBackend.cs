@@ -64,6 +64,8 @@ public sealed unsafe class DesktopBackend : IBackend
         RL.SetTargetFPS(options.TargetFps);
 
         font = new TextFont(file, options.Codepoints, log);
+        // Bound now, not by the first frame that lets an atlas go: binding a native call makes garbage.
+        font.BindRelease();
         NativeHeap.Bind();
         boxes = RoundedBoxes.TryCreate(log);
         renderer = new RaylibRenderer(font, boxes);

@@ -11,10 +11,7 @@ internal static partial class NativeHeap
 {
     static bool pending, unavailable;
 
-    /// <summary>
-    /// Binds the trim call now: binding a native call makes a little garbage, which the first frame that lets
-    /// something go would otherwise make mid-play.
-    /// </summary>
+    /// <summary>Binds the trim call now: binding a native call makes a little garbage, which the first frame that lets something go would make mid-play.</summary>
     public static void Bind()
     {
         NoteReleased();

@@ -45,10 +45,6 @@ public sealed class TextFont : IDisposable
         available = codepoints.Where(file.Has).ToHashSet();
         for (int b = MinBucket; b < MaxBucket; b = Bucket(b + 1)) atlases[b] = new FontAtlas(file, b);
         atlases[MaxBucket] = new FontAtlas(file, MaxBucket);
-        // Open and let go of one atlas now, so the calls that release one are bound (binding makes garbage)
-        // before a frame first needs them.
-        atlases[MinBucket].Open();
-        atlases[MinBucket].Close();
         if (MissingFromFont.Count > 0)
             log.Error($"font lacks {MissingFromFont.Count} needed glyphs: {Describe(MissingFromFont)}");
     }
@@ -108,6 +104,18 @@ public sealed class TextFont : IDisposable
             }
             pen += file.Advance(cp) * perUnit;
         }
+    }
+
+    /// <summary>
+    /// Opens and lets go of one atlas, so the native calls that release one are bound (binding makes a little
+    /// garbage) before a frame first needs them. Needs the window's graphics.
+    /// </summary>
+    internal void BindRelease()
+    {
+        var atlas = atlases[MinBucket];
+        if (atlas.IsOpen) return;
+        atlas.Open();
+        atlas.Close();
     }
 
     /// <summary>The atlas for a size, opened (empty) when none is held.</summary>
