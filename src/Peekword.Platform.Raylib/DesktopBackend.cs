@@ -80,6 +80,9 @@ public sealed unsafe class DesktopBackend : IBackend
             Interlocked.Decrement(ref windows);
             throw;
         }
+        // Bound now, not by the first frame that lets an atlas go: binding a native call makes garbage.
+        font.BindRelease();
+        NativeHeap.Bind();
         boxes = RoundedBoxes.TryCreate(log);
         renderer = new RaylibRenderer(font, boxes);
         input = new InputReader(log, watchRawClicks: true);

@@ -83,10 +83,11 @@ public static class AllocationBench
         long bytes0 = GC.GetAllocatedBytesForCurrentThread();
         int n = (int)(soak * 60);
         game.Frames(n);
+        long soaked = GC.GetAllocatedBytesForCurrentThread() - bytes0; // before anything is printed: printing allocates
         Console.WriteLine();
         Console.WriteLine(string.Format(c,
             "soak: {0} frames ({1:0} s of game time) of the long word's play screen: allocated {2} B, collections gen0 {3} gen1 {4} gen2 {5}, GC pause {6:0.0} ms",
-            n, soak, GC.GetAllocatedBytesForCurrentThread() - bytes0, GC.CollectionCount(0) - g0, GC.CollectionCount(1) - g1,
+            n, soak, soaked, GC.CollectionCount(0) - g0, GC.CollectionCount(1) - g1,
             GC.CollectionCount(2) - g2, (GC.GetTotalPauseDuration() - pause0).TotalMilliseconds));
         foreach (var e in game.Log.ErrorLines) Console.WriteLine("error: " + e);
         return 0;

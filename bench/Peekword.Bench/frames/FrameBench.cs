@@ -33,6 +33,9 @@ public static class FrameBench
     {
         RecordingBackend recorder = null!;
         using var game = new RealGame(o.Resources, around: d => recorder = new RecordingBackend(d), verbose: true);
+        // Raylib's informational lines were wanted for the renderer's name, logged as the window opened; from here
+        // the game's own level, or a line per atlas texture opened mid-run would count as the frame's garbage.
+        Raylib_cs.Raylib.SetTraceLogLevel(Raylib_cs.TraceLogLevel.Warning);
         game.OpenLongWord();
         game.Frames(o.Settle); // the atlases of the screens before are let go (and logged) before timing starts
         var host = game.Host;

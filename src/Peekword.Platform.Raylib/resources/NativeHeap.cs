@@ -14,6 +14,13 @@ internal static partial class NativeHeap
     static bool pending, unavailable;
     static int settling;
 
+    /// <summary>Binds the trim call now: binding a native call makes a little garbage, which the first frame that lets something go would make mid-play.</summary>
+    public static void Bind()
+    {
+        NoteReleased();
+        TrimIfReleased();
+    }
+
     /// <summary>Something large was freed; the heap is trimmed at the end of the frame.</summary>
     public static void NoteReleased() => pending = true;
 

@@ -10,7 +10,8 @@ namespace Peekword.Platform.Raylib.Text;
 /// string rasterises its few missing glyphs and uploads the rows they landed in, which takes far less
 /// than a frame, and a texture stays a fraction of one holding every glyph. Raylib rasterises
 /// (LoadFontData); the packing is ours. The pixels live outside the managed heap, so growing an atlas
-/// never makes garbage.
+/// never makes garbage. The managed part is made once per size and kept: an atlas let go and made again
+/// (a clip passing through its size) only frees and takes native memory.
 /// </summary>
 internal sealed unsafe class FontAtlas : IDisposable
 {
@@ -20,15 +21,19 @@ internal sealed unsafe class FontAtlas : IDisposable
 
     internal readonly record struct Glyph(Rectangle Source, int OffsetX, int OffsetY);
 
+    /// <summary>Glyphs a screen's text brings to one size, room made up front so packing them grows nothing.</summary>
+    const int UsualGlyphs = 64;
+
     readonly TrueTypeFile font;
-    readonly Dictionary<int, Glyph> glyphs = new();
-    readonly HashSet<int> absent = new(); // whitespace, or no room left: asked once
+    readonly Dictionary<int, Glyph> glyphs = new(UsualGlyphs);
+    readonly HashSet<int> absent = new(8); // whitespace, or no room left: asked once
     readonly int width;
     byte* pixels;
     int height;
     int x, y, shelf;      // the shelf packer's pen
     Texture2D texture;
 
+    /// <summary>An atlas for one size, closed: it holds no texture until <see cref="Open"/>.</summary>
     public FontAtlas(TrueTypeFile font, int pixelSize)
     {
         this.font = font;
@@ -36,18 +41,26 @@ internal sealed unsafe class FontAtlas : IDisposable
         // About twelve glyphs a row; the height doubles as glyphs arrive.
         width = 64;
         while (width < (pixelSize + 2 * Padding) * 12 && width < MaxSide) width *= 2;
+    }
+
+    public int PixelSize { get; }
+    public bool IsOpen => pixels != null;
+    public Texture2D Texture => texture;
+    public int GlyphCount => glyphs.Count;
+    /// <summary>Bytes of the texture (grey and alpha per texel); none while closed.</summary>
+    public long Bytes => IsOpen ? (long)width * height * 2 : 0;
+
+    /// <summary>Takes an empty texture, the height of one row of glyphs.</summary>
+    public void Open()
+    {
+        if (IsOpen) return;
         height = 16;
-        while (height < pixelSize + 2 * Padding) height *= 2;
+        while (height < PixelSize + 2 * Padding) height *= 2;
+        x = y = shelf = 0;
         pixels = (byte*)NativeMemory.Alloc((nuint)(width * height * 2));
         Clear(0, height);
         texture = Upload();
     }
-
-    public int PixelSize { get; }
-    public Texture2D Texture => texture;
-    public int GlyphCount => glyphs.Count;
-    /// <summary>Bytes of the texture (grey and alpha per texel).</summary>
-    public long Bytes => (long)width * height * 2;
     /// <summary>The host's frame in which this atlas last drew; unused atlases are let go.</summary>
     public long LastUsed { get; set; }
 
@@ -142,11 +155,16 @@ internal sealed unsafe class FontAtlas : IDisposable
         return t;
     }
 
-    public void Dispose()
+    /// <summary>Lets the texture and its glyphs go; the atlas can be opened again.</summary>
+    public void Close()
     {
         if (pixels == null) return;
         RL.UnloadTexture(texture);
         NativeMemory.Free(pixels);
         pixels = null;
+        glyphs.Clear();
+        absent.Clear();
     }
+
+    public void Dispose() => Close();
 }

@@ -13,7 +13,8 @@ namespace Peekword.Platform.Raylib.Text;
 /// and never scaled up below 256 px). Widths come from the font file, so they are exactly linear in the size.
 /// An atlas holds the glyphs drawn at its size so far; once the atlases pass a small budget, those no text has
 /// used for a few seconds are let go: a clip that grows a title passes through many sizes once, and another
-/// screen's sizes are not kept.
+/// screen's sizes are not kept. One atlas per bucket is made with the font and only opened and closed after,
+/// so drawing at a size never seen before, or seen and let go, makes no garbage.
 /// </summary>
 public sealed class TextFont : IDisposable
 {
@@ -28,11 +29,12 @@ public sealed class TextFont : IDisposable
 
     readonly TrueTypeFile file;
     readonly ILog log;
+    const int MinBucket = 8, MaxBucket = 256;
+
     readonly Dictionary<int, FontAtlas> atlases = new();
     readonly HashSet<int> reported = new();
     readonly HashSet<int> available;
-    readonly List<int> pending = new();
-    readonly List<int> idle = new();
+    readonly List<int> pending = new(32);
     long frame;
 
     public TextFont(TrueTypeFile file, IReadOnlyList<int> codepoints, ILog log)
@@ -41,6 +43,8 @@ public sealed class TextFont : IDisposable
         this.log = log;
         MissingFromFont = file.Missing(codepoints);
         available = codepoints.Where(file.Has).ToHashSet();
+        for (int b = MinBucket; b < MaxBucket; b = Bucket(b + 1)) atlases[b] = new FontAtlas(file, b);
+        atlases[MaxBucket] = new FontAtlas(file, MaxBucket);
         if (MissingFromFont.Count > 0)
             log.Error($"font lacks {MissingFromFont.Count} needed glyphs: {Describe(MissingFromFont)}");
     }
@@ -51,7 +55,7 @@ public sealed class TextFont : IDisposable
     /// <summary>Codepoints that were drawn or measured without a glyph in the atlases (each listed once).</summary>
     public IReadOnlyCollection<int> MissingDrawn => reported;
     /// <summary>Pixel sizes of the atlases held now.</summary>
-    public IEnumerable<int> AtlasSizes => atlases.Keys.Order();
+    public IEnumerable<int> AtlasSizes => atlases.Values.Where(a => a.IsOpen).Select(a => a.PixelSize).Order();
     /// <summary>Glyphs rasterised in the atlases held now, over all sizes.</summary>
     public int GlyphsHeld => atlases.Values.Sum(a => a.GlyphCount);
     /// <summary>Texture bytes of the atlases held now.</summary>
@@ -62,7 +66,7 @@ public sealed class TextFont : IDisposable
     {
         int s = (int)MathF.Ceiling(size - 0.01f);
         int step = s <= 32 ? 2 : s <= 64 ? 4 : s <= 128 ? 8 : 16;
-        return Math.Clamp((s + step - 1) / step * step, 8, 256);
+        return Math.Clamp((s + step - 1) / step * step, MinBucket, MaxBucket);
     }
 
     public float Measure(ReadOnlySpan<char> text, float size)
@@ -102,15 +106,23 @@ public sealed class TextFont : IDisposable
         }
     }
 
-    /// <summary>The atlas for a size, made (empty) when none is held.</summary>
+    /// <summary>
+    /// Opens and lets go of one atlas, so the native calls that release one are bound (binding makes a little
+    /// garbage) before a frame first needs them. Needs the window's graphics.
+    /// </summary>
+    internal void BindRelease()
+    {
+        var atlas = atlases[MinBucket];
+        if (atlas.IsOpen) return;
+        atlas.Open();
+        atlas.Close();
+    }
+
+    /// <summary>The atlas for a size, opened (empty) when none is held.</summary>
     internal FontAtlas AtlasFor(float size)
     {
-        int bucket = Bucket(size);
-        if (!atlases.TryGetValue(bucket, out var atlas))
-        {
-            atlas = new FontAtlas(file, bucket);
-            atlases[bucket] = atlas;
-        }
+        var atlas = atlases[Bucket(size)];
+        atlas.Open();
         atlas.LastUsed = frame;
         return atlas;
     }
@@ -139,15 +151,12 @@ public sealed class TextFont : IDisposable
         long held = 0;
         foreach (var atlas in atlases.Values) held += atlas.Bytes;
         if (held <= KeepBytes) return;
-        foreach (var (bucket, atlas) in atlases)
-            if (frame - atlas.LastUsed > KeepFrames) idle.Add(bucket);
-        foreach (var bucket in idle)
-        {
-            atlases.Remove(bucket, out var atlas);
-            atlas!.Dispose();
-            NativeHeap.NoteReleased();
-        }
-        idle.Clear();
+        foreach (var atlas in atlases.Values)
+            if (atlas.IsOpen && frame - atlas.LastUsed > KeepFrames)
+            {
+                atlas.Close();
+                NativeHeap.NoteReleased();
+            }
     }
 
     /// <summary>The codepoint to draw for <paramref name="cp"/>: itself, the fallback when the font lacks it (logged once), or -1 for controls.</summary>
@@ -165,6 +174,5 @@ public sealed class TextFont : IDisposable
     public void Dispose()
     {
         foreach (var atlas in atlases.Values) atlas.Dispose();
-        atlases.Clear();
     }
 }

@@ -54,6 +54,20 @@ internal sealed class DrawList
         window = new RectF(0, 0, width, height);
     }
 
+    /// <summary>
+    /// Makes room for a frame of this many draw calls now, so a frame that first draws more than any before
+    /// (a button shown on a timer) does not grow the lists; the occlusion test's lists are bounded by it too.
+    /// </summary>
+    public void Reserve(int count)
+    {
+        if (items.Capacity >= count) return;
+        items.EnsureCapacity(count);
+        occluders.EnsureCapacity(count);
+        cover.EnsureCapacity(count);
+        xs.EnsureCapacity(2 * count + 2);
+        ys.EnsureCapacity(2 * count + 2);
+    }
+
     RectF Clip => clips.Count > 0 ? clips[^1] : window;
 
     public void FillRect(RectF rect, Color color, float radius)

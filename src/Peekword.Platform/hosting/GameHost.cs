@@ -307,6 +307,8 @@ public sealed class GameHost
         drawnWidth = backend.Width;
         drawnHeight = backend.Height;
         drawList.Begin(drawnWidth, drawnHeight);
+        // About one draw call per component; labels of several lines draw more, and grow the list when first shown.
+        drawList.Reserve(Scene.ComponentCount);
         foreach (var root in Scene.Roots) DrawTree(root, 1f);
         drawList.Submit(backend.Renderer);
         if (screenshotPath != null && !backend.SaveScreenshot(screenshotPath))

@@ -13,10 +13,17 @@ public sealed class Scene
 {
     const int SettlePasses = 64;
 
+    // Made with the type, not on first use: a lambda's cached delegate is made the first time its line runs,
+    // which for the first component ever disabled would be mid-play.
+    static readonly Action<Component> Awake = static x => x.CallAwake(), Enable = static x => x.CallOnEnable(),
+        Disable = static x => x.CallOnDisable(), Begin = static x => x.CallStart(), UpdateOne = static x => x.CallUpdate(),
+        Destroyed = static x => x.CallOnDestroy();
+
     readonly List<ScreenObject> pendingDestroy = new();
     readonly List<Component> walk = new();
     readonly List<Component> toDisable = new();
     bool activationChanged;
+    int components;
 
     internal Scene(Platform platform)
     {
@@ -102,7 +109,7 @@ public sealed class Scene
 
     internal void Attached(Component c)
     {
-        Guard(c, "Awake", static x => x.CallAwake());
+        Guard(c, "Awake", Awake);
         activationChanged = true;
         NoteStructure();
     }
@@ -113,6 +120,9 @@ public sealed class Scene
         activationChanged = true;
         NoteStructure();
     }
+
+    /// <summary>Components in the tree at the last settling, active or not (what a frame may draw is bounded by it).</summary>
+    internal int ComponentCount => components;
 
     /// <summary>Counts changes of the tree's shape, so what is derived from it (the modal layer) knows when to look again.</summary>
     internal int StructureVersion { get; private set; }
@@ -151,23 +161,28 @@ public sealed class Scene
             activationChanged = false;
             walk.Clear();
             toDisable.Clear();
+            components = 0;
             foreach (var root in Roots) CollectChanges(root, true);
+            // Every component of the tree may be walked in a later frame (a hidden button shown on a timer, a
+            // dialog closed): the lists grow now, while the tree changes, not in a steady frame.
+            walk.EnsureCapacity(components);
+            toDisable.EnsureCapacity(components);
             foreach (var c in toDisable)
             {
                 c.IsEnabled = false;
-                Guard(c, "OnDisable", static x => x.CallOnDisable());
+                Guard(c, "OnDisable", Disable);
             }
             foreach (var c in walk)
             {
                 if (c.IsDestroyed || c.IsEnabled || !c.Owner.ActiveInHierarchy) continue;
                 c.IsEnabled = true;
-                Guard(c, "OnEnable", static x => x.CallOnEnable());
+                Guard(c, "OnEnable", Enable);
             }
             foreach (var c in walk)
             {
                 if (c.IsStarted || c.IsDestroyed || !c.IsEnabled || !c.Owner.ActiveInHierarchy) continue;
                 c.IsStarted = true;
-                Guard(c, "Start", static x => x.CallStart());
+                Guard(c, "Start", Begin);
             }
         }
     }
@@ -176,6 +191,7 @@ public sealed class Scene
     {
         if (o.IsDestroyed) return;
         bool active = parentActive && o.ActiveSelf;
+        components += o.ComponentList.Count;
         foreach (var c in o.ComponentList)
         {
             if (c.IsDestroyed) continue;
@@ -193,7 +209,7 @@ public sealed class Scene
         foreach (var c in walk)
         {
             if (c.IsDestroyed || !c.Owner.ActiveInHierarchy) continue;
-            Guard(c, "Update", static x => x.CallUpdate());
+            Guard(c, "Update", UpdateOne);
         }
     }
 
@@ -227,9 +243,9 @@ public sealed class Scene
             if (c.IsEnabled)
             {
                 c.IsEnabled = false;
-                Guard(c, "OnDisable", static x => x.CallOnDisable());
+                Guard(c, "OnDisable", Disable);
             }
-            Guard(c, "OnDestroy", static x => x.CallOnDestroy());
+            Guard(c, "OnDestroy", Destroyed);
         }
     }
 

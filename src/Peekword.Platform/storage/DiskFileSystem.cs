@@ -36,9 +36,11 @@ public sealed partial class DiskFileSystem : IFileSystem
         if (OperatingSystem.IsWindows()) return KindFromNames(path);
         try
         {
-            if (SystemNative_Stat(path, out var status) == 0) return KindFromMode(status.Mode);
-            // The path itself may still be there: a link that leads nowhere.
-            return SystemNative_LStat(path, out _) == 0 ? EntryKind.Other : EntryKind.Missing;
+            // The entry itself first: a missing one (the save's temporary file, every write) takes one call.
+            if (SystemNative_LStat(path, out var entry) != 0) return EntryKind.Missing;
+            if ((entry.Mode & 0xF000) != 0xA000) return KindFromMode(entry.Mode);
+            // A link: what it leads to, or nothing.
+            return SystemNative_Stat(path, out var status) == 0 ? KindFromMode(status.Mode) : EntryKind.Other;
         }
         catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException)
         {
@@ -65,7 +67,8 @@ public sealed partial class DiskFileSystem : IFileSystem
         return new FileStream(path, FileMode.Create, FileAccess.Write, FileShare.None);
     }
 
-    public Stream OpenRead(string path) => new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.Read);
+    // Unbuffered: the save's reader reads the whole file into its own buffer at once.
+    public Stream OpenRead(string path) => new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.Read, bufferSize: 1);
     public string ReadAllText(string path) => File.ReadAllText(path, Encoding.UTF8);
 
     public void WriteAllText(string path, string text)
@@ -77,10 +80,23 @@ public sealed partial class DiskFileSystem : IFileSystem
     public byte[] ReadAllBytes(string path) => File.ReadAllBytes(path);
     public void WriteAllBytesDurably(string path, ReadOnlySpan<byte> bytes)
     {
-        EnsureParent(path);
-        using var stream = new FileStream(path, FileMode.Create, FileAccess.Write, FileShare.None, bufferSize: 1);
+        using var stream = CreateUnbuffered(path);
         stream.Write(bytes);
         stream.Flush(flushToDisk: true);
+    }
+
+    // The folder is made only when it is missing: a save, many times a word, costs no look at it.
+    static FileStream CreateUnbuffered(string path)
+    {
+        try
+        {
+            return new FileStream(path, FileMode.Create, FileAccess.Write, FileShare.None, bufferSize: 1);
+        }
+        catch (DirectoryNotFoundException)
+        {
+            EnsureParent(path);
+            return new FileStream(path, FileMode.Create, FileAccess.Write, FileShare.None, bufferSize: 1);
+        }
     }
 
     public void Move(string source, string destination)

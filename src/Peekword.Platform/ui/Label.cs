@@ -15,7 +15,8 @@ public sealed class Label : Graphic
 {
     string text = "";
     float fontSize = 40;
-    readonly List<(int Start, int Length, float Width)> lines = new();
+    // Room for a few lines from the start: a label first shown mid-play must not grow the list then.
+    readonly List<(int Start, int Length, float Width)> lines = new(4);
     // The inputs the cached lines were made for.
     string? laidText;
     float laidSize, laidWidth, laidHeight, fittedSize;

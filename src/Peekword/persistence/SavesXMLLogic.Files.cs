@@ -55,14 +55,21 @@ public static partial class SavesXMLLogic
         }
     }
 
+    static byte[] ReadBounded(IFileSystem files, string file) => ReadShared(files, file).ToArray();
+
+    // Every reload reads the whole file: into one buffer kept for the purpose, not a new one each time.
+    [ThreadStatic] static byte[]? readBuffer;
+
     // The whole file, but never more than the reader accepts: a file larger than that is refused
-    // before anything is read, and one that grows while it is read costs no huge buffer.
-    static byte[] ReadBounded(IFileSystem files, string file)
+    // before anything is read, and one that grows while it is read costs no huge buffer. The bytes
+    // are good until the next read.
+    static ReadOnlySpan<byte> ReadShared(IFileSystem files, string file)
     {
         using var stream = files.OpenRead(file);
         long size = stream.CanSeek ? Math.Max(stream.Length, 0) : 64 * 1024;
         if (size > NrbfReader.MaxInputLength) throw TooLarge(file);
-        var buffer = new byte[size + 1];
+        var buffer = readBuffer;
+        if (buffer is null || buffer.Length < size + 1) readBuffer = buffer = new byte[Math.Max(size + 1, 16 * 1024)];
         int length = 0;
         while (true)
         {
@@ -70,12 +77,13 @@ public static partial class SavesXMLLogic
             {
                 if (buffer.Length > NrbfReader.MaxInputLength) throw TooLarge(file);
                 Array.Resize(ref buffer, Math.Min(buffer.Length * 2, NrbfReader.MaxInputLength + 1));
+                readBuffer = buffer;
             }
             int read = stream.Read(buffer, length, buffer.Length - length);
             if (read == 0) break;
             length += read;
         }
-        return buffer.AsSpan(0, length).ToArray();
+        return buffer.AsSpan(0, length);
     }
 
     static NrbfDecodeException TooLarge(string file) =>

@@ -117,13 +117,15 @@ public static partial class SavesXMLLogic
     {
         if (held is not null) return SavesValuesData.Decode(held);
         var files = Files;
-        if (!files.FileExists(path))
+        // One look at the path answers both questions; only an odd entry asks again (a link leading nowhere is no file).
+        var kind = files.KindOf(path);
+        if (kind is EntryKind.Missing or EntryKind.Folder || (kind == EntryKind.Other && !files.FileExists(path)))
         {
             Log.Error(NotFound);
             return null;
         }
-        if (files.KindOf(path) != EntryKind.File) throw new IOException($"{FileName} is not a regular file");
-        return SavesValuesData.Decode(ReadBounded(files, path));
+        if (kind != EntryKind.File) throw new IOException($"{FileName} is not a regular file");
+        return SavesValuesData.Decode(ReadShared(files, path));
     }
 
     // Once per session, before its first write, the backup takes the file as the session found it; later

@@ -1,4 +1,5 @@
 using Peekword.Ads;
+using Peekword.Design;
 using Peekword.Persistence;
 using Peekword.Play;
 using Peekword.Platform.Hosting;
@@ -30,8 +31,7 @@ public sealed class SteadyFrameAllocationTests
 
     static long Steady(HeadlessHost host, int frames, out long worst)
     {
-        for (int i = 0; i < 128; i++) host.Frame(0.25f); // first calls, arrivals, clips started, the video button shown after 30 s
-        host.Frames(60);
+        host.Frames(120); // first calls, the banner's arrival, opening clips; the video button comes later, while measured
         host.PlayedClips.Capacity = host.PlayedClips.Count + 4096; // the test's own record of clips must not grow
         long total = 0;
         worst = 0;
@@ -83,5 +83,7 @@ public sealed class SteadyFrameAllocationTests
         if (screen.EndsWith("video", StringComparison.Ordinal) || screen.EndsWith("interstitial", StringComparison.Ordinal)) Assert.True(host.Ads.Showing != null, $"{screen}: a card is on screen");
         long total = Steady(host, 3600, out long worst); // a minute
         Assert.True(total == 0, $"{screen}: {total} B in 3600 frames, worst frame {worst} B");
+        if (first == 3 && host.Ads.Showing == null)
+            Assert.True(host.Get(AdsDesign.VideoButtonName).ActiveSelf, $"{screen}: the video button arrived while measured (a hidden object shown on a timer, its clip)");
     }
 }
