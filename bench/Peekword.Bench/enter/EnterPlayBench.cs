@@ -2,7 +2,7 @@ using System.Diagnostics;
 using System.Globalization;
 using System.Runtime.InteropServices;
 
-namespace Peekword.Bench;
+namespace Peekword.Bench.Enter;
 
 /// <summary>
 /// Entering the game's play screen with its real levels, in the real window: from the level screen, the time

@@ -3,7 +3,7 @@ using Peekword.Ads;
 using Peekword.Platform.Scenes;
 using Peekword.Platform.UI;
 
-namespace Peekword.Bench;
+namespace Peekword.Bench.Frames;
 
 /// <summary>
 /// Managed allocation per frame on every screen of the game in the real window, dialogs and ad cards

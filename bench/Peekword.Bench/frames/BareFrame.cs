@@ -8,7 +8,7 @@ using Raylib_cs;
 using RL = Raylib_cs.Raylib;
 using RColor = Raylib_cs.Color;
 
-namespace Peekword.Bench;
+namespace Peekword.Bench.Frames;
 
 /// <summary>
 /// The yardstick of the frame benchmark: the primitives of one recorded host frame (textured quads, rounded

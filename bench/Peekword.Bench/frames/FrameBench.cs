@@ -2,7 +2,7 @@ using System.Diagnostics;
 using System.Globalization;
 using Peekword.Platform.Services;
 
-namespace Peekword.Bench;
+namespace Peekword.Bench.Frames;
 
 /// <summary>
 /// Frame time of the game's real play screen (French level 16, the longest word, 25 closed tiles, the banner)

@@ -5,7 +5,7 @@ using Raylib_cs;
 using RL = Raylib_cs.Raylib;
 using RColor = Raylib_cs.Color;
 
-namespace Peekword.Bench;
+namespace Peekword.Bench.Frames;
 
 /// <summary>
 /// The yardstick of the frame benchmark, written without the game's renderer: a plain raylib loop drawing

@@ -1,7 +1,7 @@
 using Peekword.Platform.Scenes;
 using RL = Raylib_cs.Raylib;
 
-namespace Peekword.Bench;
+namespace Peekword.Bench.Frames;
 
 /// <summary>
 /// Screenshots of every screen and every dialog of the play and level screens, in two languages, upright

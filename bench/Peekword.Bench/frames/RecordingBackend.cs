@@ -4,7 +4,7 @@ using Peekword.Platform.Resources;
 using Peekword.Platform.Services;
 using Peekword.Platform.Sounds;
 
-namespace Peekword.Bench;
+namespace Peekword.Bench.Frames;
 
 public enum DrawKind { Fill, Stroke, Picture, Text, PushClip, PopClip }
 

@@ -1,6 +1,6 @@
 using System.Globalization;
 
-namespace Peekword.Bench;
+namespace Peekword.Bench.Harness;
 
 /// <summary>The options of the hand-timed benchmarks: --name value pairs.</summary>
 public static class BenchArgs

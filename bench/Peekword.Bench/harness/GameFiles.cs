@@ -1,4 +1,4 @@
-namespace Peekword.Bench;
+namespace Peekword.Bench.Harness;
 
 /// <summary>
 /// The game's own build output, where its build packs the levels into Resources/ and copies the font; the

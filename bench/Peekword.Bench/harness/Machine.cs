@@ -1,6 +1,6 @@
 using System.Runtime.InteropServices;
 
-namespace Peekword.Bench;
+namespace Peekword.Bench.Harness;
 
 /// <summary>One line describing the machine a figure was taken on.</summary>
 public static class Machine

@@ -1,4 +1,4 @@
-namespace Peekword.Bench;
+namespace Peekword.Bench.Harness;
 
 /// <summary>Order statistics of a sample (nearest rank).</summary>
 public static class Percentiles

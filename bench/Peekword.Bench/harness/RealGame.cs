@@ -10,7 +10,7 @@ using Peekword.Platform.Storage;
 using Peekword.Play;
 using Peekword.State;
 
-namespace Peekword.Bench;
+namespace Peekword.Bench.Harness;
 
 /// <summary>
 /// The game as a player runs it, in the real window: its four screens, its packaged levels from the game's

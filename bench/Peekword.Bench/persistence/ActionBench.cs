@@ -5,7 +5,7 @@ using Peekword.Persistence;
 using Peekword.Platform.Services;
 using Peekword.Platform.Storage;
 
-namespace Peekword.Bench;
+namespace Peekword.Bench.Persistence;
 
 /// <summary>
 /// One player action as the game does it (reload the record, change it, write it crash-safe: the game's

@@ -6,7 +6,7 @@ using Peekword.Persistence;
 using Peekword.Platform.Services;
 using Peekword.Platform.Storage;
 
-namespace Peekword.Bench;
+namespace Peekword.Bench.Persistence;
 
 /// <summary>
 /// The save file of a realistic player (seven languages, a 20-word level in progress in two of them):

@@ -3,7 +3,7 @@ using System.Globalization;
 using System.Runtime.InteropServices;
 using Peekword.State;
 
-namespace Peekword.Bench;
+namespace Peekword.Bench.Startup;
 
 /// <summary>
 /// Process start to the first presented frame: the game (its language screen, a fresh data folder each time)
