@@ -41,7 +41,15 @@ public sealed unsafe class DesktopBackend : IBackend
     public DesktopBackend(DesktopOptions options, ILog log)
     {
         this.log = log;
-        var fontData = File.ReadAllBytes(options.FontPath);
+        byte[] fontData;
+        try
+        {
+            fontData = File.ReadAllBytes(options.FontPath);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            throw Damaged(options.FontPath, e);
+        }
         if (Interlocked.Increment(ref windows) != 1)
         {
             Interlocked.Decrement(ref windows);
@@ -71,14 +79,14 @@ public sealed unsafe class DesktopBackend : IBackend
         {
             font = reading.GetAwaiter().GetResult();
         }
-        catch
+        catch (Exception e)
         {
             // Not a font file the text code can read: the window closes again, and another may open.
             audio.Dispose();
             RL.CloseWindow();
             RaylibTrace.Uninstall();
             Interlocked.Decrement(ref windows);
-            throw;
+            throw Damaged(options.FontPath, e);
         }
         // Bound now, not by the first frame that lets an atlas go: binding a native call makes garbage.
         font.BindRelease();
@@ -89,6 +97,10 @@ public sealed unsafe class DesktopBackend : IBackend
         log.Debug($"window {Width}x{Height}, font {Path.GetFileName(options.FontPath)}, " +
                   $"clicks from {(input.UsesRawClicks ? "X11 raw events" : "window events")}");
     }
+
+    /// <summary>The font is one of the game's own files: the player can only put it back.</summary>
+    static InvalidDataException Damaged(string path, Exception e) =>
+        new($"the font file {path} cannot be read ({e.Message}); reinstalling the game restores it", e);
 
     // A window bigger than the monitor opens at a size that fits it; a remembered corner off the monitor is dropped.
     void Place(WindowPlacement wanted)

@@ -82,6 +82,12 @@ public static class Program
             Console.Error.WriteLine($"Peekword: {e.Message}");
             return 1;
         }
+        catch (InvalidDataException e)
+        {
+            // A damaged file of the game's own: one line that names it, no stack trace.
+            Console.Error.WriteLine($"Peekword: {e.Message}");
+            return 1;
+        }
         catch (Exception e)
         {
             log.Error("the game stopped", e);

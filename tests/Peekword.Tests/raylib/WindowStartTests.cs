@@ -94,6 +94,36 @@ public sealed class WindowStartTests(ITestOutputHelper output)
         Assert.DoesNotContain(run.Lines, l => l.TrimStart().StartsWith("at ", StringComparison.Ordinal));
     }
 
+    [XvfbTheory]
+    [InlineData("damaged")]
+    [InlineData("missing")]
+    public void A_damaged_or_missing_font_ends_the_game_with_one_line_that_names_it_and_exit_code_1(string fault)
+    {
+        using var server = XServer.Start("-noreset");
+        string game = GameWindow.LocateGame();
+        string build = Path.GetDirectoryName(game)!;
+        var copy = Directory.CreateTempSubdirectory("peekword-font").FullName;
+        try
+        {
+            // The build's files copied and its folders linked, but for a fonts folder of its own.
+            foreach (var file in Directory.EnumerateFiles(build)) File.Copy(file, Path.Combine(copy, Path.GetFileName(file)));
+            foreach (var dir in Directory.EnumerateDirectories(build).Where(d => Path.GetFileName(d) != "assets"))
+                Directory.CreateSymbolicLink(Path.Combine(copy, Path.GetFileName(dir)), dir);
+            Directory.CreateDirectory(Path.Combine(copy, "assets"));
+            Directory.CreateSymbolicLink(Path.Combine(copy, "assets", "icons"), Path.Combine(build, "assets", "icons"));
+            var font = Path.Combine(copy, "assets", "fonts", "Comfortaa-Bold.ttf");
+            Directory.CreateDirectory(Path.GetDirectoryName(font)!);
+            if (fault == "damaged") File.WriteAllBytes(font, File.ReadAllBytes(Path.Combine(build, "assets", "fonts", "Comfortaa-Bold.ttf"))[..3000]);
+
+            var run = Game.Run(Path.Combine(copy, "Peekword.dll"), server.Display, ["--data-dir", Path.Combine(copy, "data"), "--quit-after", "0.2"]);
+            output.WriteLine(run.Stderr);
+            Assert.Equal(1, run.ExitCode);
+            Assert.StartsWith("Peekword: the font file " + font + " cannot be read", run.LastLine);
+            Assert.DoesNotContain(run.Lines, l => l.TrimStart().StartsWith("at ", StringComparison.Ordinal));
+        }
+        finally { Directory.Delete(copy, true); }
+    }
+
     public static TheoryData<string, string> UnwritableShots => new()
     {
         { "missing/sub/shot.png", "does not exist" },
