@@ -44,8 +44,8 @@ public static class FrameBench
         var items = recorder.RecordNextFrame();
         host.RunFrame(Delta, o.Screenshot is { } shot ? Path.GetFullPath(shot) : null);
         var photo = Path.Combine(game.Resources, $"Level_{RealGame.LongLevel}", "image", $"{RealGame.LongWord + 1}.jpg");
-        using var independent = new IndependentFrame(items, photo, GameFiles.Font, Color.FromBytes(40, 36, 48));
-        using var replay = new BareFrame(items, GameFiles.Font, Peekword.Design.GameCodepoints.All, Color.FromBytes(40, 36, 48));
+        using var independent = new IndependentFrame(items, photo, GameFiles.Font, Peekword.Design.Palette.Letterbox);
+        using var replay = new BareFrame(items, GameFiles.Font, Peekword.Design.GameCodepoints.All, Peekword.Design.Palette.Letterbox);
         for (int i = 0; i < o.Warmup; i++) { host.RunFrame(Delta); independent.Draw(); replay.Draw(); }
 
         var c = CultureInfo.InvariantCulture;
