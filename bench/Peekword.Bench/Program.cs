@@ -1,9 +1,7 @@
-using System.Runtime.CompilerServices;
-using BenchmarkDotNet.Running;
 using Peekword.Bench;
 
-// frames, alloc, startup, enter-play and action run the game in a real window and time it by hand;
-// anything else goes to BenchmarkDotNet (the save-file micro-benchmarks).
+// Each figure runs the game in a real window and times it by hand (the save file's micro-benchmarks are
+// in Peekword.Bench.Micro).
 return args.FirstOrDefault() switch
 {
     "frames" => FrameBench.Run(BenchArgs.Frames(args[1..])),
@@ -12,12 +10,11 @@ return args.FirstOrDefault() switch
     "startup" => BenchArgs.Startup(args[1..]),
     "enter-play" => BenchArgs.EnterPlay(args[1..]),
     "looks" => LookShots.Run(args.ElementAtOrDefault(1) ?? "looks", args.ElementAtOrDefault(2)),
-    _ => MicroBenchmarks(args),
+    _ => Usage(),
 };
 
-[MethodImpl(MethodImplOptions.NoInlining)]
-static int MicroBenchmarks(string[] args)
+static int Usage()
 {
-    BenchmarkSwitcher.FromAssembly(typeof(SaveFileBenchmarks).Assembly).Run(args);
-    return 0;
+    Console.Error.WriteLine("usage: Peekword.Bench frames|alloc|action|startup|enter-play|looks [options] (bench/RESULTS.md has each one's options)");
+    return 2;
 }

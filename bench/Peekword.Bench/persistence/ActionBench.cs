@@ -21,7 +21,7 @@ public static partial class ActionBench
         var gameFolder = Directory.CreateDirectory(Path.Combine(root, "game")).FullName;
         var bareFolder = Directory.CreateDirectory(Path.Combine(root, "bare")).FullName;
         SavesXMLLogic.Configure(new DiskFileSystem(gameFolder), new MemoryLog());
-        var value = SaveFileBenchmarks.Realistic();
+        var value = RealisticSave.Make();
         value.ValueSave();
         var bareFile = Path.Combine(bareFolder, "save.bin");
         for (int i = 0; i < 20; i++) { value.PlusCoins(1); BareWrite(bareFile, new SavesValuesData(value).Encode()); } // warm-up

@@ -2,11 +2,12 @@ using System.Formats.Nrbf;
 using System.Runtime.Serialization;
 using System.Runtime.Serialization.Formatters.Binary;
 using BenchmarkDotNet.Attributes;
+using Peekword.Bench.Persistence;
 using Peekword.Persistence;
 using Peekword.Platform.Services;
 using Peekword.Platform.Storage;
 
-namespace Peekword.Bench.Persistence;
+namespace Peekword.Bench.Micro;
 
 /// <summary>
 /// The save file of a realistic player (seven languages, a 20-word level in progress in two of them):
@@ -29,7 +30,7 @@ public class SaveFileBenchmarks
         // The generated benchmark project does not inherit the project's switch; set it before first use.
         AppContext.SetSwitch("System.Runtime.Serialization.EnableUnsafeBinaryFormatterSerialization", true);
         formatter = new BinaryFormatter { Binder = new ToGameType() };
-        value = Realistic();
+        value = RealisticSave.Make();
         record = new SavesValuesData(value);
         bytes = record.Encode();
         var stream = new MemoryStream();
@@ -104,24 +105,6 @@ public class SaveFileBenchmarks
 
     [Benchmark(Description = "one player action: reload, change, crash-safe write (game)")]
     public void PlayerAction() => value.PlusCoins(1);
-
-    internal static SaveValue Realistic()
-    {
-        var s = new SaveValue { lanindex = 2, coins = 245, progress_ended_levels = [3, 0, 7, 0, 0, 1, 0] };
-        foreach (int lang in new[] { 2, 5 })
-        {
-            for (int w = 0; w < 20; w++)
-            {
-                s.extraLetter[lang].Add(lang == 2 ? "жщё" : "ßäü");
-                s.randomhint[lang].Add(w % 3 == 0 ? "3,0," : w % 5 == 0 ? "2020" : "");
-                s.tilesIndex[lang].Add(w < 10 ? "12,4,7," : "");
-                s.bighint[lang].Add(w % 4 == 0 ? 0 : -1);
-                s.saveInt[lang].Add(w < 9 ? 0 : -1);
-                s.colOpens[lang].Add(w < 10 ? 5 : 8);
-            }
-        }
-        return s;
-    }
 
     sealed class ToGameType : SerializationBinder
     {
