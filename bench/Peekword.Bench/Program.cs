@@ -6,6 +6,7 @@ return args.FirstOrDefault() switch
 {
     "frames" => FrameBench.Run(BenchArgs.Frames(args[1..])),
     "alloc" => BenchArgs.Alloc(args[1..]),
+    "idle" => BenchArgs.Idle(args[1..]),
     "action" => BenchArgs.Action(args[1..]),
     "startup" => BenchArgs.Startup(args[1..]),
     "enter-play" => BenchArgs.EnterPlay(args[1..]),
@@ -15,6 +16,6 @@ return args.FirstOrDefault() switch
 
 static int Usage()
 {
-    Console.Error.WriteLine("usage: Peekword.Bench frames|alloc|action|startup|enter-play|looks [options] (bench/RESULTS.md has each one's options)");
+    Console.Error.WriteLine("usage: Peekword.Bench frames|alloc|idle|action|startup|enter-play|looks [options] (bench/RESULTS.md has each one's options)");
     return 2;
 }

@@ -288,6 +288,9 @@ public sealed unsafe class DesktopBackend : IBackend
         inFrame = true;
     }
 
+    /// <summary>Frames drawn and presented since the window opened (an idle window presents none).</summary>
+    public long FramesPresented { get; private set; }
+
     public void EndFrame()
     {
         if (!inFrame) return;
@@ -299,6 +302,7 @@ public sealed unsafe class DesktopBackend : IBackend
         NativeHeap.TrimIfReleased();
         if (!framePresented) log.Debug($"first frame presented, {SinceProcessStart():0} ms after the process started");
         framePresented = true;
+        FramesPresented++;
         polled = true;
     }
 

@@ -51,6 +51,12 @@ public static class BenchArgs
             a.GetValueOrDefault("screenshots"));
     }
 
+    public static int Idle(string[] args)
+    {
+        var a = Parse(args);
+        return IdleBench.Run(ParseDouble(a.GetValueOrDefault("seconds", "10")), a.GetValueOrDefault("resources"));
+    }
+
     public static int Action(string[] args)
     {
         var a = Parse(args);

@@ -15,10 +15,13 @@ public static class Machine
         }
         catch (IOException) { }
         catch (UnauthorizedAccessException) { }
-        var parts = new List<string> { $"{cpu}, {Environment.ProcessorCount} cores", RuntimeInformation.OSDescription, $".NET {Environment.Version}" };
+        var parts = new List<string> { $"{cpu}, {Environment.ProcessorCount} cores", RuntimeInformation.OSDescription, $".NET {Environment.Version} ({Build})" };
         if (renderer != null) parts.Add(renderer);
         return string.Join("; ", parts);
     }
+
+    /// <summary>How this benchmark was built: ahead of time as the game a player unpacks, or for the JIT as `dotnet run` runs it.</summary>
+    public static string Build => System.Runtime.CompilerServices.RuntimeFeature.IsDynamicCodeSupported ? "JIT build" : "published, Native AOT";
 
     /// <summary>Peak resident memory of this process (VmHWM on Linux), in bytes.</summary>
     public static long PeakWorkingSet()

@@ -206,7 +206,8 @@ internal sealed class DrawList
 
     static void Edges(List<float> edges)
     {
-        edges.Sort();
+        // Sorted with a cached comparison: List.Sort() makes a comparison delegate per call in the ahead-of-time build.
+        System.Runtime.InteropServices.CollectionsMarshal.AsSpan(edges).Sort(static (a, b) => a.CompareTo(b));
         int n = 0;
         for (int i = 0; i < edges.Count; i++)
             if (n == 0 || edges[i] - edges[n - 1] > Seam) edges[n++] = edges[i];
