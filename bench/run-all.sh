@@ -19,6 +19,9 @@ jit=bench/Peekword.Bench/bin/Release/net10.0/Peekword.Bench
 rid="$(dotnet --info | sed -n 's/^ *RID: *//p' | head -1)"
 dotnet publish bench/Peekword.Bench -c Release -r "$rid" -p:PublishAot=true -o artifacts/bench -v q -nologo
 bench=artifacts/bench/Peekword.Bench
+# The Windows and macOS archives are ReadyToRun, not Native AOT: built that way for this system, for their memory.
+dotnet publish bench/Peekword.Bench -c Release -r "$rid" --self-contained -p:PublishReadyToRun=true -p:PublishTrimmed=true -o artifacts/bench-r2r -v q -nologo
+r2r=artifacts/bench-r2r/Peekword.Bench
 # The start-up figure compares the builds a player unpacks: the game and the bare window, both published.
 dotnet publish src/Peekword -c Release -r "$rid" -o artifacts/startup/game -v q -nologo
 dotnet publish bench/BareWindow -c Release -r "$rid" -o artifacts/startup/bare -v q -nologo
@@ -46,12 +49,20 @@ run_jit() {
   "$jit" "$@" 2>/dev/null
 }
 
+run_r2r() {
+  echo
+  echo "## $* (ReadyToRun, as the Windows and macOS archives are built)"
+  echo "\$ $r2r $*"
+  "$r2r" "$@" 2>/dev/null
+}
+
 {
   echo "# Peekword benchmarks, $(date -u '+%Y-%m-%d %H:%M UTC'), commit $(git rev-parse --short HEAD), DISPLAY=$DISPLAY"
   run frames --runs 5 --frames 1200
   run alloc --seconds 10 --soak 60
   run idle --seconds 10
   for i in 1 2 3; do run enter-play --entries 10; done   # a fresh process each: first entries and peaks vary
+  for i in 1 2 3; do run_r2r enter-play --entries 10; done
   run_jit enter-play --entries 10
   run startup --runs 10 --published-game artifacts/startup/game --published-bare artifacts/startup/bare
   run action --runs 5 --actions 200

@@ -1,8 +1,12 @@
 namespace Peekword.Tests;
 
-/// <summary>The test assembly's entry point: the crash-safety test starts it again as a saving child.</summary>
+/// <summary>The test assembly's entry point: tests that need a process of their own start it again as a child.</summary>
 public static class TestEntry
 {
-    public static int Main(string[] args) =>
-        args.Length > 0 && args[0] == Persistence.CrashChild.Verb ? Persistence.CrashChild.Run(args) : 0;
+    public static int Main(string[] args) => args.FirstOrDefault() switch
+    {
+        Persistence.CrashChild.Verb => Persistence.CrashChild.Run(args),
+        State.InvariantCasingTests.Verb => State.InvariantCasingTests.Child(),
+        _ => 0,
+    };
 }

@@ -20,8 +20,22 @@ public static class Machine
         return string.Join("; ", parts);
     }
 
-    /// <summary>How this benchmark was built: ahead of time as the game a player unpacks, or for the JIT as `dotnet run` runs it.</summary>
-    public static string Build => System.Runtime.CompilerServices.RuntimeFeature.IsDynamicCodeSupported ? "JIT build" : "published, Native AOT";
+    /// <summary>
+    /// How this benchmark was built: ahead of time as the Linux game a player unpacks, ReadyToRun as the Windows and
+    /// macOS archives are, or for the JIT as `dotnet run` runs the game.
+    /// </summary>
+    public static string Build =>
+        !System.Runtime.CompilerServices.RuntimeFeature.IsDynamicCodeSupported ? "published, Native AOT"
+        : IsReadyToRun() ? "published, ReadyToRun" : "JIT build";
+
+    // A ReadyToRun image carries a native header in its managed metadata; a plain build's does not.
+    static bool IsReadyToRun()
+    {
+        var path = Path.Combine(AppContext.BaseDirectory, "Peekword.Bench.dll");
+        if (!File.Exists(path)) return false;
+        using var pe = new System.Reflection.PortableExecutable.PEReader(File.OpenRead(path));
+        return pe.PEHeaders.CorHeader?.ManagedNativeHeaderDirectory.Size > 0;
+    }
 
     /// <summary>Peak resident memory of this process (VmHWM on Linux), in bytes.</summary>
     public static long PeakWorkingSet()
@@ -36,7 +50,7 @@ public static class Machine
         try
         {
             var parts = File.ReadAllText("/proc/loadavg").Split(' ');
-            return $"load average {parts[0]} {parts[1]} {parts[2]} (other work was running on this machine)";
+            return $"load average {parts[0]} {parts[1]} {parts[2]} (the benchmark's own threads, the software renderer's among them, count in it)";
         }
         catch (IOException) { return "load average unknown"; }
     }
