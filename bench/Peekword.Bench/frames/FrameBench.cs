@@ -25,6 +25,8 @@ public static class FrameBench
         public int Settle { get; init; } = 420;
         public string? Resources { get; init; }
         public string? Screenshot { get; init; }
+        /// <summary>Times only the independent loop, with no game frames between its blocks: a check of the yardstick itself.</summary>
+        public bool YardstickAlone { get; init; }
     }
 
     const float Delta = 1f / 60; // game time advances as at 60 frames a second, whatever the real pace
@@ -56,6 +58,7 @@ public static class FrameBench
         Console.WriteLine(string.Format(c, "real frame: {0} draw calls; the independent loop draws {1} pictures (the {2}x{2} photo among them), " +
             "{3} rounded shapes, {4} plain rectangles, {5} strings ({6} letters) from {7} raylib fonts",
             items.Count, independent.Pictures, 512, independent.RoundedShapes, independent.PlainShapes, independent.Strings, independent.Letters, independent.FontSizes));
+        if (o.YardstickAlone) return TimeYardstickAlone(o, independent);
         Console.WriteLine($"{o.Runs} runs; each run {o.Frames} frames of each loop in {o.Blocks} blocks, the loops' order rotating");
         Console.WriteLine();
         Console.WriteLine("| run | game median | independent median | replay median | game ÷ independent, median | p99 | game ÷ replay (host overhead), median | p99 |");
@@ -97,6 +100,27 @@ public static class FrameBench
             Spread(ratios.Select(r => r.RMed)), Spread(ratios.Select(r => r.RP99))));
         Console.WriteLine(string.Format(c, "allocation per game frame: max {0} B over {1} frames; collections while timing: {2}", allocs.Max(), allocs.Count, gcs));
         foreach (var e in game.Log.ErrorLines) Console.WriteLine("error: " + e);
+        return 0;
+    }
+
+    // Whether the game's frames slow the yardstick drawn between them: the same loop, timed with nothing between.
+    static int TimeYardstickAlone(Options o, IndependentFrame independent)
+    {
+        var c = CultureInfo.InvariantCulture;
+        Console.WriteLine($"{o.Runs} runs of {o.Frames} frames of the independent loop alone (no game or replay frames between them)");
+        Console.WriteLine();
+        Console.WriteLine("| run | independent median | p99 |");
+        Console.WriteLine("|---:|---:|---:|");
+        var medians = new List<double>();
+        for (int run = 0; run < o.Runs; run++)
+        {
+            var ind = new List<double>();
+            Time(o.Frames, ind, independent.Draw, null);
+            medians.Add(Percentiles.Median(ind));
+            Console.WriteLine(string.Format(c, "| {0} | {1:0.00} ms | {2:0.00} ms |", run + 1, Percentiles.Median(ind), Percentiles.Of(ind, 99)));
+        }
+        Console.WriteLine();
+        Console.WriteLine("independent loop alone: median " + Spread(medians, "0.00", " ms"));
         return 0;
     }
 

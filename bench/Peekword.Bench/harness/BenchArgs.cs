@@ -16,6 +16,7 @@ public static class BenchArgs
         if (a.TryGetValue("settle", out var settle)) o = o with { Settle = ParseInt(settle) };
         if (a.TryGetValue("resources", out var r)) o = o with { Resources = r };
         if (a.TryGetValue("screenshot", out var shot)) o = o with { Screenshot = shot };
+        if (a.ContainsKey("yardstick-alone")) o = o with { YardstickAlone = true };
         return o;
     }
 
