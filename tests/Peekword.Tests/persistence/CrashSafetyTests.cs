@@ -45,19 +45,8 @@ public sealed class CrashSafetyTests : IDisposable
 
     Process StartChild(ConcurrentQueue<string> lines, ConcurrentQueue<string> errors, int killAt, bool midWrite)
     {
-        var host = Environment.GetEnvironmentVariable("DOTNET_HOST_PATH");
-        if (string.IsNullOrEmpty(host) || !File.Exists(host)) host = "dotnet";
-        var start = new ProcessStartInfo(host)
-        {
-            RedirectStandardOutput = true,
-            RedirectStandardError = true,
-            UseShellExecute = false,
-        };
-        start.ArgumentList.Add(typeof(CrashChild).Assembly.Location);
-        start.ArgumentList.Add(CrashChild.Verb);
-        start.ArgumentList.Add(folder);
-        start.ArgumentList.Add(killAt.ToString(System.Globalization.CultureInfo.InvariantCulture));
-        start.ArgumentList.Add(midWrite ? "mid-write" : "before");
+        var start = TestChild.StartInfo(CrashChild.Verb, folder, killAt.ToString(System.Globalization.CultureInfo.InvariantCulture),
+            midWrite ? "mid-write" : "before");
         var child = new Process { StartInfo = start };
         child.OutputDataReceived += (_, e) => { if (!string.IsNullOrWhiteSpace(e.Data)) lines.Enqueue(e.Data); };
         child.ErrorDataReceived += (_, e) => { if (e.Data is not null) errors.Enqueue(e.Data); };

@@ -65,11 +65,7 @@ public sealed class InvariantCasingTests
 
     static string[] RunChild()
     {
-        var host = Environment.GetEnvironmentVariable("DOTNET_HOST_PATH");
-        if (string.IsNullOrEmpty(host) || !File.Exists(host)) host = "dotnet";
-        var start = new ProcessStartInfo(host) { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
-        start.ArgumentList.Add(typeof(InvariantCasingTests).Assembly.Location);
-        start.ArgumentList.Add(Verb);
+        var start = TestChild.StartInfo(Verb);
         start.Environment["DOTNET_SYSTEM_GLOBALIZATION_INVARIANT"] = "1";
         using var child = Process.Start(start)!;
         var output = child.StandardOutput.ReadToEndAsync();
